@@ -1,0 +1,12 @@
+namespace Rowfall.Platform;
+
+/// <summary>What the game may ask of the machine it runs on.</summary>
+public interface IDevice
+{
+    void KeepScreenAwake();
+
+    /// <summary>Hands a link to the system's browser.</summary>
+    void OpenLink(string url);
+
+    void Quit();
+}
