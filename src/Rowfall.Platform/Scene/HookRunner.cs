@@ -1,0 +1,93 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Rowfall.Platform;
+
+/// <summary>Starts components and calls their repeating hooks, in the same order in every frame.</summary>
+sealed class HookRunner
+{
+    // Which repeating hooks a type overrides, so that a frame skips the many components that have none.
+    static readonly ConcurrentDictionary<Type, (bool Frame, bool PhysicsStep)> Overrides = new();
+
+    readonly List<Component> waiting = [];
+    readonly List<Component> started = [];
+    readonly List<Component> everyFrame = [];
+    readonly List<Component> everyPhysicsStep = [];
+
+    public void QueueStart(Component component)
+    {
+        if (component.IsStartQueued) return;
+        component.IsStartQueued = true;
+        waiting.Add(component);
+    }
+
+    public void RunStarts()
+    {
+        // By index: what a start hook makes is started in the same pass.
+        for (var i = 0; i < waiting.Count; i++)
+        {
+            var component = waiting[i];
+            if (!component.Owner.IsActive)
+            {
+                component.IsStartQueued = false;
+                continue;
+            }
+
+            var hooks = Overrides.GetOrAdd(component.GetType(), FindOverrides);
+            started.Add(component);
+            if (hooks.Frame) InsertInOrder(everyFrame, component);
+            if (hooks.PhysicsStep) InsertInOrder(everyPhysicsStep, component);
+            component.OnStart();
+        }
+
+        waiting.Clear();
+    }
+
+    public void RunPhysicsStep()
+    {
+        foreach (var component in everyPhysicsStep)
+        {
+            if (component.Owner.IsActive) component.OnPhysicsStep();
+        }
+    }
+
+    public void RunFrame()
+    {
+        foreach (var component in everyFrame)
+        {
+            if (component.Owner.IsActive) component.OnFrame();
+        }
+    }
+
+    public void RunApplicationPause(bool paused)
+    {
+        foreach (var component in started)
+        {
+            if (component.Owner.IsActive) component.OnApplicationPause(paused);
+        }
+    }
+
+    public void DropDestroyed()
+    {
+        started.RemoveAll(IsDestroyed);
+        everyFrame.RemoveAll(IsDestroyed);
+        everyPhysicsStep.RemoveAll(IsDestroyed);
+    }
+
+    static bool IsDestroyed(Component component) => component.Owner.IsDestroyed;
+
+    static void InsertInOrder(List<Component> list, Component component)
+    {
+        var index = list.Count;
+        while (index > 0 && list[index - 1].Order > component.Order) index--;
+        list.Insert(index, component);
+    }
+
+    static (bool, bool) FindOverrides(Type type)
+    {
+        bool Has(string hook) =>
+            type.GetMethod(hook, BindingFlags.Instance | BindingFlags.NonPublic)!.DeclaringType != typeof(Component);
+
+        return (Has(nameof(Component.OnFrame)), Has(nameof(Component.OnPhysicsStep)));
+    }
+}

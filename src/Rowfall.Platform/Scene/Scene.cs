@@ -1,0 +1,130 @@
+namespace Rowfall.Platform;
+
+/// <summary>Everything that lives in one running game, advanced in fixed ticks.</summary>
+public sealed class Scene
+{
+    [ThreadStatic]
+    static Scene? current;
+
+    readonly Dictionary<string, List<SceneObject>> tagged = [];
+    readonly List<SceneObject> doomed = [];
+    readonly List<Visual> visuals = [];
+
+    public Scene(int seed)
+    {
+        Random = new Random(seed);
+        EffectRandom = new Random(~seed);
+        Sequences = new SequenceRunner(Clock);
+        MakeCurrent();
+    }
+
+    /// <summary>The scene that this thread built or stepped last. Static accessors resolve through it.</summary>
+    public static Scene Current => current ?? throw new InvalidOperationException("No scene runs on this thread.");
+
+    public Clock Clock { get; } = new();
+
+    public Camera Camera { get; } = new();
+
+    public PhysicsWorld Physics { get; } = new();
+
+    public TouchInput Input { get; } = new();
+
+    public WidgetTree Ui { get; } = new();
+
+    public ReplyQueue Replies { get; } = new();
+
+    public Instances Instances { get; } = new();
+
+    /// <summary>The draws of the rules.</summary>
+    public Random Random { get; }
+
+    /// <summary>The draws of effects, kept apart so that a change of looks never changes a game.</summary>
+    public Random EffectRandom { get; }
+
+    /// <summary>What there is to draw in the world, back to front.</summary>
+    public IReadOnlyList<Visual> Visuals => visuals;
+
+    internal SequenceRunner Sequences { get; }
+
+    internal HookRunner Hooks { get; } = new();
+
+    public void MakeCurrent() => current = this;
+
+    /// <summary>Makes an object. Its creation and activation hooks have run when this returns; it starts next tick.</summary>
+    public SceneObject Create(string name, Action<SceneObject> build, string tag = "", Vector2 position = default)
+    {
+        var made = new SceneObject(this, null, name, tag) { Position = position };
+        build(made);
+        made.Complete();
+        return made;
+    }
+
+    public SceneObject Copy(Template template, Vector2 position) =>
+        Create(template.CopyName, template.Build, template.Tag, position);
+
+    public SceneObject? FindWithTag(string tag) => tagged.GetValueOrDefault(tag)?.Find(static found => found.IsActive);
+
+    public List<SceneObject> FindAllWithTag(string tag) =>
+        tagged.GetValueOrDefault(tag)?.FindAll(static found => found.IsActive) ?? [];
+
+    /// <summary>One frame and, while game time runs, one physics step.</summary>
+    public void Tick()
+    {
+        MakeCurrent();
+        Replies.Deliver();
+        Input.BeginFrame();
+        Ui.Route(Input);
+        Hooks.RunStarts();
+        Clock.Advance();
+        if (Clock.DeltaTime > 0)
+        {
+            Hooks.RunPhysicsStep();
+            Physics.Step(Clock.Step);
+        }
+
+        Hooks.RunFrame();
+        Sequences.Resume();
+        Ui.Advance(Clock.Step);
+        DestroyDoomed();
+    }
+
+    /// <summary>Tells the scene that the application went to the background or came back.</summary>
+    public void SetPaused(bool paused)
+    {
+        MakeCurrent();
+        Input.Cancel();
+        Hooks.RunApplicationPause(paused);
+    }
+
+    internal void AddTagged(SceneObject made)
+    {
+        if (made.Tag.Length == 0) return;
+        if (!tagged.TryGetValue(made.Tag, out var list)) tagged[made.Tag] = list = [];
+        list.Add(made);
+    }
+
+    internal void AddVisual(Visual visual)
+    {
+        var index = visuals.Count;
+        while (index > 0 && visuals[index - 1].Depth > visual.Depth) index--;
+        visuals.Insert(index, visual);
+    }
+
+    internal void Doom(SceneObject victim) => doomed.Add(victim);
+
+    void DestroyDoomed()
+    {
+        if (doomed.Count == 0) return;
+
+        // By index: a destruction hook may doom more objects.
+        for (var i = 0; i < doomed.Count; i++)
+        {
+            doomed[i].Dismantle();
+            tagged.GetValueOrDefault(doomed[i].Tag)?.Remove(doomed[i]);
+        }
+
+        doomed.Clear();
+        Hooks.DropDestroyed();
+        visuals.RemoveAll(static visual => visual.Owner.IsDestroyed);
+    }
+}

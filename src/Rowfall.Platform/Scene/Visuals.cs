@@ -1,0 +1,81 @@
+namespace Rowfall.Platform;
+
+/// <summary>Something drawn at its object's place in the world. Sizes and offsets are in world units, y upward.</summary>
+public abstract class Visual(int depth) : Component
+{
+    /// <summary>Higher depths are drawn over lower ones.</summary>
+    public int Depth { get; } = depth;
+
+    public bool Enabled { get; set; } = true;
+
+    public Color Color { get; set; } = Color.White;
+
+    public bool IsShown => Enabled && Owner.IsActive;
+
+    protected internal override void OnCreated() => Scene.AddVisual(this);
+}
+
+/// <summary>A sprite, stretched to its size and multiplied by its colour.</summary>
+public sealed class Picture(string sprite, Vector2 size, int depth) : Visual(depth)
+{
+    public string Sprite { get; set; } = sprite;
+
+    public Vector2 Size { get; set; } = size;
+
+    public Pose Pose { get; set; } = Pose.Rest;
+}
+
+/// <summary>A number in bold, as large as fits its box.</summary>
+public sealed class NumberText(int depth) : Visual(depth)
+{
+    public int Value { get; set; }
+
+    /// <summary>The middle of the box, from the object's position.</summary>
+    public Vector2 Centre { get; set; }
+
+    /// <summary>The box: the font size is its height, or less when the digits would be wider than it.</summary>
+    public Vector2 Size { get; set; }
+
+    public Pose Pose { get; set; } = Pose.Rest;
+}
+
+/// <summary>A streak along the object's last few positions that narrows and fades toward its tail.</summary>
+public sealed class Trail(float width, int length, int depth) : Visual(depth)
+{
+    readonly Vector2[] points = new Vector2[length];
+
+    public float Width { get; } = width;
+
+    /// <summary>The opacity at the head; the tail's is 0.</summary>
+    public float HeadAlpha { get; init; } = 0.4f;
+
+    /// <summary>When set, this sprite is scattered along the way in changing colours, in place of the streak.</summary>
+    public string? Sparkle { get; init; }
+
+    /// <summary>The positions, newest first.</summary>
+    public ReadOnlySpan<Vector2> Points => points.AsSpan(0, Count);
+
+    int Count { get; set; }
+
+    /// <summary>Forgets the way so far, so that a jump of the object draws no line.</summary>
+    public void Clear() => Count = 0;
+
+    protected internal override void OnActivated() => Clear();
+
+    protected internal override void OnFrame()
+    {
+        if (!Enabled)
+        {
+            Clear();
+            return;
+        }
+
+        // With game time stopped, what hangs still keeps its trail.
+        var position = Owner.Position;
+        if (Clock.DeltaTime == 0 && Count > 0 && points[0] == position) return;
+
+        Count = Math.Min(Count + 1, points.Length);
+        for (var i = Count - 1; i > 0; i--) points[i] = points[i - 1];
+        points[0] = position;
+    }
+}

@@ -1,0 +1,27 @@
+namespace Rowfall.Platform;
+
+/// <summary>A text. It wraps onto as many lines as it is given, and shrinks rather than be cut off.</summary>
+public class Label(string text = "", TextStyle? style = null) : Widget
+{
+    string text = text;
+    (string Prefix, int Value)? shownNumber;
+
+    public string Text
+    {
+        get => text;
+        set => (text, shownNumber) = (value, null);
+    }
+
+    public TextStyle Style { get; set; } = style ?? TextStyle.Plain;
+
+    public int Lines { get; set; } = 1;
+
+    /// <summary>Shows a number. Cheap enough for every frame: the text is made only when the number changes.</summary>
+    public void SetNumber(int value, string prefix = "")
+    {
+        if (shownNumber == (prefix, value)) return;
+        (text, shownNumber) = (prefix + value, (prefix, value));
+    }
+
+    private protected override float? ContentHeight(float width) => Style.LineHeight * Lines;
+}

@@ -1,0 +1,145 @@
+using System.Collections;
+
+namespace Rowfall.Platform;
+
+/// <summary>
+/// A part of the interface. Without a width it takes all that it is offered; without a height, what its content needs
+/// or else all that it is offered. Unless a subclass says otherwise, its children lie on top of each other.
+/// </summary>
+public abstract class Widget : IEnumerable<Widget>
+{
+    /// <summary>The trigger that a widget's animator gets whenever the widget comes into view.</summary>
+    public const string Enter = "Enter";
+
+    readonly List<Widget> children = [];
+    Animator? animator;
+    long lastSeenFrame = -2;
+
+    /// <summary>Raised at the end of the frame in which the widget, or a parent of it, came into view.</summary>
+    public event Action? Appeared;
+
+    public Widget? Parent { get; private set; }
+
+    public IReadOnlyList<Widget> Children => children;
+
+    public bool Visible { get; set; } = true;
+
+    /// <summary>True while this widget and all its parents are visible.</summary>
+    public bool IsShown => Visible && (Parent is null || Parent.IsShown);
+
+    /// <summary>Touches on this widget reach nothing beneath it.</summary>
+    public bool BlocksTouches { get; set; }
+
+    public Surface? Background { get; set; }
+
+    public float? Width { get; set; }
+
+    public float? Height { get; set; }
+
+    public Vector2 Anchor { get; set; } = Anchors.Centre;
+
+    public Vector2 Offset { get; set; }
+
+    public Edges Padding { get; set; }
+
+    /// <summary>The size at which it is drawn, around its middle. Layout and touches ignore it.</summary>
+    public float Scale { get; set; } = 1;
+
+    /// <summary>Degrees, clockwise, around its middle. Layout and touches ignore it.</summary>
+    public float Rotation { get; set; }
+
+    public Animator Animator => animator ??= new Animator();
+
+    /// <summary>How the widget and its children are drawn right now, relative to <see cref="Bounds"/>.</summary>
+    public virtual Pose Pose => (Pose.Scaled(Scale) with { Rotation = Rotation }).And(animator?.Pose ?? Pose.Rest);
+
+    /// <summary>Its place on the screen, as of the last <see cref="WidgetTree.Layout"/>.</summary>
+    public Box Bounds { get; private set; }
+
+    public virtual void Add(Widget child)
+    {
+        if (child.Parent is not null) throw new InvalidOperationException("A widget can stand in one place only.");
+        child.Parent = this;
+        children.Add(child);
+    }
+
+    public void Show() => Visible = true;
+
+    public void Hide() => Visible = false;
+
+    public IEnumerator<Widget> GetEnumerator() => children.GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    /// <summary>This widget and everything in it that is visible, back to front.</summary>
+    public IEnumerable<Widget> VisibleTree() => Visible ? children.SelectMany(child => child.VisibleTree()).Prepend(this) : [];
+
+    /// <summary>The height that it asks for at this width; null when it stretches.</summary>
+    internal float? Measure(float width) => Height ?? ContentHeight((Width ?? width) - Padding.Horizontal) + Padding.Vertical;
+
+    /// <summary>Takes its place, by its anchor, in the room that its parent gives it.</summary>
+    internal void Place(Box room)
+    {
+        var width = Width ?? room.Width;
+        var height = Height ?? (Stretches ? null : Measure(width)) ?? room.Height;
+        Bounds = new Box(
+            room.X + (room.Width - width) * Anchor.X + Offset.X,
+            room.Y + (room.Height - height) * Anchor.Y + Offset.Y,
+            width,
+            height);
+        Arrange(Bounds.Inset(Padding));
+    }
+
+    internal virtual Widget? HitTest(Vector2 point)
+    {
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            if (children[i].Visible && children[i].HitTest(point) is { } hit) return hit;
+        }
+
+        return BlocksTouches && Bounds.Contains(point) ? this : null;
+    }
+
+    internal void Advance(long frame, float seconds)
+    {
+        var appeared = lastSeenFrame != frame - 1;
+        lastSeenFrame = frame;
+        animator?.Advance(seconds);
+        if (appeared)
+        {
+            animator?.Trigger(Enter);
+            Appeared?.Invoke();
+        }
+
+        OnFrame(seconds);
+        foreach (var child in children)
+        {
+            if (child.Visible) child.Advance(frame, seconds);
+        }
+    }
+
+    /// <summary>Takes all the height on offer, even where its content would need less.</summary>
+    private protected virtual bool Stretches => false;
+
+    /// <summary>Every frame while the widget is shown, in real time.</summary>
+    protected virtual void OnFrame(float seconds) { }
+
+    private protected virtual float? ContentHeight(float width)
+    {
+        float? tallest = null;
+        foreach (var child in children)
+        {
+            if (child.Visible && child.Measure(width) is { } height) tallest = Math.Max(tallest ?? 0, height);
+        }
+
+        return tallest;
+    }
+
+    private protected virtual void Arrange(Box inner)
+    {
+        foreach (var child in children)
+        {
+            if (child.Visible) child.Place(inner);
+        }
+    }
+}
