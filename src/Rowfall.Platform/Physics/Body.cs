@@ -1,0 +1,44 @@
+namespace Rowfall.Platform;
+
+/// <summary>A moving circle that bounces off solids without losing speed.</summary>
+public sealed class Body(float radius, int layer) : Collider(Shape.Circle(radius), layer)
+{
+    /// <summary>The ceiling on speed, in units a second.</summary>
+    public const float MaxSpeed = 160;
+
+    Vector2 velocity;
+
+    /// <summary>Held to <see cref="MaxSpeed"/>. A velocity that is not a finite number stops the body.</summary>
+    public Vector2 Velocity
+    {
+        get => velocity;
+        set
+        {
+            var length = double.Hypot(value.X, value.Y);
+            var moves = length > 0 && double.IsFinite(length);
+            Speed = moves ? (float)Math.Min(length, MaxSpeed) : 0;
+            Direction = moves ? new Vector2((float)(value.X / length), (float)(value.Y / length)) : default;
+            velocity = moves && length <= MaxSpeed ? value : Direction * Speed;
+        }
+    }
+
+    /// <summary>Kept apart from the direction, so that no number of bounces can change it.</summary>
+    internal float Speed { get; private set; }
+
+    internal Vector2 Direction { get; private set; }
+
+    /// <summary>The solids that it has bounced off and not yet left.</summary>
+    internal List<Meeting> Contacts { get; } = new(4);
+
+    /// <summary>The triggers that it is in.</summary>
+    internal List<Meeting> Visits { get; } = new(4);
+
+    /// <summary>Pushes the body, whose mass is 1, for the length of one physics step.</summary>
+    public void AddForce(Vector2 force) => Velocity += force * Clock.Step;
+
+    internal void Reflect(Vector2 normal)
+    {
+        Direction = Vector2.Normalize(Vector2.Reflect(Direction, normal));
+        velocity = Direction * Speed;
+    }
+}
