@@ -1,0 +1,96 @@
+using System.Data.Common;
+using System.Text.RegularExpressions;
+using Dapper;
+
+namespace Rowfall.Cloud;
+
+/// <summary>Player names, scores and the weeks' records: anyone may read them, and only an id's owner may write.</summary>
+sealed partial class SharedTree(SqlStore store)
+{
+    const int MostChanges = 16;
+    const string InUse = "1";
+    const string OneScore = "scores WHERE week = @week AND id = @Id";
+
+    static readonly CloudAnswer NoSuchPath = CloudAnswer.Refused("There is no such path.");
+
+    /// <summary>Five digits of score, then the inverted time that ranks the earlier of two equal scores higher.</summary>
+    [GeneratedRegex(@"\A[0-9]{5}_[0-9]{18}\z")]
+    private static partial Regex ScoreShape { get; }
+
+    public async Task<CloudAnswer> Read(string path) => TreePath.Parse(path) switch
+    {
+        TreePath.Player { Id: PlayerIds.Reserved } => Found(InUse),
+        TreePath.Player player => Found(await Text($"SELECT '{InUse}' FROM players WHERE id = @Id", player)),
+        TreePath.Score score => Found(await Text($"SELECT score FROM {OneScore}", new { week = score.Week.DayNumber, score.Id })),
+        TreePath.Mode(var week) => Found(await Written("mode", week) ?? WeekPlan.Default(week).ModeJson),
+        TreePath.Reward(var week) => Found(await Written("reward", week) ?? WeekPlan.Default(week).RewardJson),
+        _ => NoSuchPath,
+    };
+
+    public async Task<CloudAnswer> ReadOrdered(string node, string child)
+    {
+        if (TreePath.Parse(node) is not TreePath.Leaderboard(var week) || child != "Score") return NoSuchPath;
+
+        var entries = await store.Run(db => db.QueryAsync<CloudEntry>(
+            "SELECT id AS key, score AS value FROM scores WHERE week = @DayNumber ORDER BY score, id", new { week.DayNumber }));
+        return CloudAnswer.Ok with { Entries = entries.AsList() };
+    }
+
+    public async Task<CloudAnswer> Update(Caller caller, IReadOnlyList<CloudChange> changes)
+    {
+        if (changes.Count > MostChanges) return CloudAnswer.TooLarge;
+        if (changes.Any(change => change is null)) return CloudAnswer.Malformed;
+
+        return await store.Transact(async db =>
+        {
+            var ids = new PlayerIds(db, caller);
+            foreach (var change in changes)
+            {
+                var answer = await Apply(db, ids, change);
+                if (answer.Status != CloudStatus.Ok) return answer;
+            }
+            return CloudAnswer.Ok;
+        });
+    }
+
+    static async Task<CloudAnswer> Apply(DbConnection db, PlayerIds ids, CloudChange change) =>
+        (TreePath.Parse(change.Path), change.Value) switch
+        {
+            (TreePath.Player player, InUse) => await ids.Claim(player.Id),
+            (TreePath.Player player, null) => await ids.Release(player.Id),
+            (TreePath.Score score, null) => await RemoveScore(db, ids, score),
+            (TreePath.Score score, { } text) when ScoreShape.IsMatch(text) => await RaiseScore(db, ids, score, text),
+            (TreePath.Player or TreePath.Score, _) => CloudAnswer.Refused("The value has the wrong shape."),
+            (null, _) => NoSuchPath,
+            _ => CloudAnswer.Refused("Players cannot write there."),
+        };
+
+    // A device that missed a better run elsewhere must not lower the week's best.
+    static async Task<CloudAnswer> RaiseScore(DbConnection db, PlayerIds ids, TreePath.Score score, string text)
+    {
+        if (!await ids.Owns(score.Id)) return PlayerIds.NotYours;
+
+        await db.ExecuteAsync(
+            """
+            INSERT INTO scores (week, id, score) VALUES (@week, @Id, @text)
+            ON CONFLICT (week, id) DO UPDATE SET score = excluded.score WHERE scores.score < excluded.score
+            """,
+            new { week = score.Week.DayNumber, score.Id, text });
+        return CloudAnswer.Ok;
+    }
+
+    // The refusal rolls the removal back; removing what is not there needs no owner, so a rename can be sent twice.
+    static async Task<CloudAnswer> RemoveScore(DbConnection db, PlayerIds ids, TreePath.Score score)
+    {
+        var owned = await ids.Owns(score.Id);
+        var removed = await db.ExecuteAsync($"DELETE FROM {OneScore}", new { week = score.Week.DayNumber, score.Id });
+        return owned || removed == 0 ? CloudAnswer.Ok : PlayerIds.NotYours;
+    }
+
+    static CloudAnswer Found(string? text) => text is null ? CloudAnswer.NotFound : CloudAnswer.Ok with { Text = text };
+
+    Task<string?> Written(string column, DateOnly week) =>
+        Text($"SELECT {column} FROM weeks WHERE week = @DayNumber", new { week.DayNumber });
+
+    Task<string?> Text(string sql, object values) => store.Run(db => db.ExecuteScalarAsync<string>(sql, values));
+}

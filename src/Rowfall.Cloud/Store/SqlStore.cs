@@ -1,0 +1,89 @@
+using System.Data.Common;
+using Dapper;
+
+namespace Rowfall.Cloud;
+
+/// <summary>The database behind the service. It is opened, and its tables are made, on first use.</summary>
+public abstract class SqlStore : IDisposable
+{
+    volatile bool hasSchema;
+
+    /// <summary>The column type of text that compares byte by byte, whatever the database's language.</summary>
+    protected abstract string OrdinalText { get; }
+
+    /// <summary>A statement that keeps other servers from making the tables until this transaction ends.</summary>
+    protected abstract string LockSchema { get; }
+
+    public void Dispose()
+    {
+        Close();
+        GC.SuppressFinalize(this);
+    }
+
+    protected abstract void Close();
+
+    /// <summary>Lends an open connection for as long as the work takes.</summary>
+    protected abstract Task<T> Lend<T>(Func<DbConnection, Task<T>> work);
+
+    /// <summary>Runs statements that each stand alone.</summary>
+    internal Task<T> Run<T>(Func<DbConnection, Task<T>> work) => Lend(async db =>
+    {
+        if (!hasSchema) await CreateSchema(db);
+        return await work(db);
+    });
+
+    /// <summary>Runs the work as one transaction, which is kept only if its answer is Ok.</summary>
+    internal Task<CloudAnswer> Transact(Func<DbConnection, Task<CloudAnswer>> work) => Run(async db =>
+    {
+        await using var transaction = await db.BeginTransactionAsync();
+        var answer = await work(db);
+        if (answer.Status == CloudStatus.Ok) await transaction.CommitAsync();
+        return answer;
+    });
+
+    async Task CreateSchema(DbConnection db)
+    {
+        await using var transaction = await db.BeginTransactionAsync();
+        await db.ExecuteAsync(LockSchema);
+        await db.ExecuteAsync("CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)");
+        if (await db.ExecuteScalarAsync<long>("SELECT COUNT(*) FROM schema_version") == 0) await db.ExecuteAsync(Schema);
+        await transaction.CommitAsync();
+        hasSchema = true;
+    }
+
+    // Tokens and installations are stored as hashes, and accounts go by their e-mail.
+    string Schema => $"""
+        CREATE TABLE accounts (
+            email TEXT PRIMARY KEY,
+            password_hash TEXT NOT NULL,
+            save BYTEA,
+            save_number BIGINT NOT NULL DEFAULT 0,
+            uploads_begun BIGINT NOT NULL DEFAULT 0);
+
+        CREATE TABLE tokens (token TEXT PRIMARY KEY, account TEXT NOT NULL REFERENCES accounts);
+        CREATE INDEX tokens_by_account ON tokens (account);
+
+        CREATE TABLE attempts (subject TEXT PRIMARY KEY, tries INTEGER NOT NULL, expires BIGINT NOT NULL);
+        CREATE INDEX attempts_by_expiry ON attempts (expires);
+
+        CREATE TABLE players (id TEXT PRIMARY KEY, account TEXT REFERENCES accounts);
+        CREATE INDEX players_by_account ON players (account);
+
+        CREATE TABLE holders (
+            id TEXT NOT NULL REFERENCES players ON DELETE CASCADE,
+            installation TEXT NOT NULL,
+            PRIMARY KEY (id, installation));
+        CREATE INDEX holders_by_installation ON holders (installation);
+
+        CREATE TABLE scores (
+            week INTEGER NOT NULL,
+            id {OrdinalText} NOT NULL,
+            score {OrdinalText} NOT NULL,
+            PRIMARY KEY (week, id));
+        CREATE INDEX scores_in_order ON scores (week, score, id);
+
+        CREATE TABLE weeks (week INTEGER PRIMARY KEY, mode TEXT NOT NULL, reward TEXT NOT NULL);
+
+        INSERT INTO schema_version VALUES (1);
+        """;
+}

@@ -1,0 +1,22 @@
+using System.Data.Common;
+using Npgsql;
+
+namespace Rowfall.Server;
+
+/// <summary>The database that several servers can share.</summary>
+public sealed class PostgresStore(string connectionString) : SqlStore
+{
+    readonly NpgsqlDataSource pool = NpgsqlDataSource.Create(connectionString);
+
+    protected override string OrdinalText => "TEXT COLLATE \"C\"";
+
+    protected override string LockSchema => "SELECT pg_advisory_xact_lock(hashtext('Rowfall schema'))";
+
+    protected override async Task<T> Lend<T>(Func<DbConnection, Task<T>> work)
+    {
+        await using var connection = await pool.OpenConnectionAsync();
+        return await work(connection);
+    }
+
+    protected override void Close() => pool.Dispose();
+}

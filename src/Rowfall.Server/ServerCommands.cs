@@ -1,0 +1,122 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Data.Common;
+using System.Globalization;
+
+namespace Rowfall.Server;
+
+/// <summary>The operator's command line: serve, or write a week.</summary>
+public static class ServerCommands
+{
+    public static async Task<int> Run(string[] args, TextWriter output, TextWriter errors)
+    {
+        var database = new Option<FileInfo>("--database")
+        {
+            Description = "The SQLite file. Leave it out to use PostgreSQL, set in ConnectionStrings__Postgres.",
+            HelpName = "FILE",
+            Recursive = true,
+        };
+        var urls = new Option<string>("--urls") { Description = "Where to listen, separated by semicolons.", HelpName = "URL" };
+        var root = new RootCommand("Rowfall's online service.") { database, urls, Week(database) };
+        root.SetAction(line => Serve(line.GetValue(database), line.GetValue(urls)));
+
+        try
+        {
+            return await root.Parse(args).InvokeAsync(new()
+            {
+                Output = output,
+                Error = errors,
+                EnableDefaultExceptionHandler = false,
+                ProcessTerminationTimeout = null,
+            });
+        }
+        catch (Exception error) when (error is DbException or IOException or UnauthorizedAccessException
+            or ArgumentException or FormatException or InvalidOperationException)
+        {
+            await errors.WriteLineAsync(error.Message);
+            return 1;
+        }
+    }
+
+    static async Task Serve(FileInfo? file, string? urls)
+    {
+        var builder = Configure();
+        if (urls is not null) builder.WebHost.UseUrls(urls);
+
+        using var service = Open(file, builder.Configuration);
+        await using var host = await CloudHost.Start(service, builder);
+        await host.WaitForShutdown();
+    }
+
+    static Command Week(Option<FileInfo> database)
+    {
+        var end = new Argument<DateOnly>("end")
+        {
+            Description = "The Monday on which it ends, as dd-MM-yyyy.",
+            CustomParser = ParseMonday,
+        };
+        var mode = Named<WeekMode>("--mode", "How runs are played and scored.");
+        var kind = Named<FeaturedKind>("--kind", "The featured brick.");
+        var rewards = new Option<int[]>("--rewards")
+        {
+            Description = "Diamonds for ranks 1 to 5, then for every rank below.",
+            Arity = new(WeekPlan.DefaultRewards.Count, WeekPlan.DefaultRewards.Count),
+            AllowMultipleArgumentsPerToken = true,
+            DefaultValueFactory = _ => [.. WeekPlan.DefaultRewards],
+        };
+        rewards.Validators.Add(result =>
+        {
+            if (result.Tokens.Count > 0 && (result.Tokens.Count != WeekPlan.DefaultRewards.Count
+                || result.Tokens.Any(token => token.Value.StartsWith('-'))))
+                result.AddError("--rewards takes six amounts, none of them negative.");
+        });
+
+        var week = new Command("week", "Writes a tournament week's mode and rewards.") { end, mode, kind, rewards };
+        week.SetAction(async line =>
+        {
+            var plan = new WeekPlan(line.GetValue(mode), line.GetValue(kind), line.GetRequiredValue(rewards));
+            using var service = Open(line.GetValue(database), Configure().Configuration);
+            await service.WriteWeek(line.GetValue(end), plan);
+            await line.InvocationConfiguration.Output.WriteLineAsync($"{plan.ModeJson}\n{plan.RewardJson}");
+        });
+        return week;
+    }
+
+    // By name only: left to itself the parser would take any number for a member.
+    static Option<T> Named<T>(string name, string description) where T : struct, Enum =>
+        new Option<T>(name) { Description = description, Required = true }.AcceptOnlyFromAmong(Enum.GetNames<T>());
+
+    static DateOnly ParseMonday(ArgumentResult result)
+    {
+        var text = result.Tokens[0].Value;
+        var isDate = DateOnly.TryParseExact(text, WeekPlan.DateFormat, CultureInfo.InvariantCulture, default, out var date);
+        if (!isDate || date.DayOfWeek != DayOfWeek.Monday) result.AddError($"'{text}' is not a Monday written as dd-MM-yyyy.");
+        return date;
+    }
+
+    static WebApplicationBuilder Configure()
+    {
+        var builder = WebApplication.CreateBuilder(new WebApplicationOptions
+        {
+            ContentRootPath = AppContext.BaseDirectory,
+            Args = ["--hostBuilder:reloadConfigOnChange=false"],
+        });
+
+        // Start, stop and trouble; never a line for each request. A failed start is reported once, by Run.
+        builder.Logging.AddSimpleConsole(console => console.SingleLine = true)
+            .AddFilter("Microsoft.AspNetCore", LogLevel.Warning)
+            .AddFilter("Microsoft.Extensions.Hosting", LogLevel.Critical);
+        return builder;
+    }
+
+    static CloudService Open(FileInfo? file, IConfiguration settings)
+    {
+        SqlStore store = (file, settings.GetConnectionString("Postgres")) switch
+        {
+            (not null, _) => new SqliteStore(file.FullName),
+            (_, { Length: > 0 } postgres) => new PostgresStore(postgres),
+            _ => throw new ArgumentException("Name a SQLite file with --database, or set ConnectionStrings__Postgres."),
+        };
+        return new(store, TimeProvider.System);
+    }
+}
