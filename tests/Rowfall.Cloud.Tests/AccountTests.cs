@@ -1,0 +1,85 @@
+namespace Rowfall.Cloud.Tests;
+
+public class AccountTests
+{
+    [Theory, OnSqlite, OnPostgres]
+    public async Task The_first_sign_in_makes_the_account_and_fixes_its_password(Engine engine)
+    {
+        await using var cloud = await Deployment.Start(engine);
+        var device = cloud.Device();
+        foreach (var email in new[] { "", "ann", "ann@example", "a " + Ann, "\0" + Ann, new string('a', 250) + Ann })
+            await device.SignIn(email, Password).Is(Refused);
+        foreach (var password in new[] { "1234567", new string('x', 257) }) await device.SignIn(Ann, password).Is(Refused);
+
+        var replies = await Task.WhenAll(
+            Enumerable.Range(0, 8).Select(i => cloud.Device().SignIn(" Ann@Example.COM ", $"secret-{i}")));
+
+        var winner = Array.FindIndex(replies, reply => reply.IsOk);
+        Assert.Equal(7, replies.Count(reply => reply.Status == Refused));
+        Assert.Equal(new Account(Ann, "ann"), replies[winner].Value);
+        await device.Resume().Is(Refused);
+        await device.SignIn(Ann, $"secret-{winner}").Is(Ok);
+        Assert.Equal(Ann, (await device.Resume()).Value?.Email);
+    }
+
+    [Theory, OnSqlite, OnPostgres]
+    public async Task Guessing_is_limited_by_email_and_by_address_across_servers(Engine engine)
+    {
+        await using var cloud = await Deployment.Start(engine);
+        for (var i = 0; i < 11; i++) await cloud.SignedIn(Ann);
+
+        var guesses = await Task.WhenAll(Enumerable.Range(0, 14).Select(_ => cloud.Device().SignIn(Ann, "wrong guess")));
+        Assert.Equal(10, guesses.Count(guess => guess.Error.StartsWith("Wrong password", StringComparison.Ordinal)));
+        var device = cloud.Device();
+        await device.SignIn(Ann, Password).Is(Refused);
+        await device.SignIn(Bob, Password).Is(Ok);
+
+        cloud.Time.Advance(TimeSpan.FromMinutes(10));
+        for (var i = 0; i < 100; i++) await device.SignIn(i == 0 ? Ann : $"{i}@example.com", Password).Is(Ok);
+        await device.SignIn(Bob, Password).Is(Refused);
+    }
+
+    [Theory, OnSqlite, OnPostgres]
+    public async Task Signing_out_revokes_one_token_and_disconnecting_all_of_the_account(Engine engine)
+    {
+        await using var cloud = await Deployment.Start(engine);
+        var (home, laptop, bob) = (await cloud.SignedIn(Ann), await cloud.SignedIn(Ann), await cloud.SignedIn(Bob));
+        var call = new CloudCall(new string('a', 64), null, new CloudRequest.SignIn(Ann, Password));
+        call = call with { Token = (await cloud.Service.Answer(call)).Token, Request = new CloudRequest.Resume() };
+
+        var stored = await cloud.Sql("SELECT token FROM tokens UNION SELECT password_hash FROM accounts");
+        Assert.DoesNotContain(stored, text => text.Contains(call.Token!) || text.Contains(Password));
+
+        Assert.Equal(Ok, (await cloud.Service.Answer(call)).Status);
+        await cloud.Service.Answer(call with { Request = new CloudRequest.SignOut(Everywhere: false) });
+        Assert.Equal(Refused, (await cloud.Service.Answer(call)).Status);
+        await laptop.Resume().Is(Ok);
+
+        await home.Disconnect().Is(Ok);
+        await laptop.Resume().Is(Refused);
+        await laptop.Upload(Ann + ".json", [1]).Is(Refused);
+        await bob.Resume().Is(Ok);
+    }
+
+    [Theory, OnSqlite, OnPostgres]
+    public async Task A_save_travels_with_its_account_and_no_other(Engine engine)
+    {
+        await using var cloud = await Deployment.Start(engine);
+        var (home, laptop, bob) = (await cloud.SignedIn(Ann), await cloud.SignedIn(Ann), await cloud.SignedIn(Bob));
+        var largest = Enumerable.Range(0, Wire.MaxSaveBytes).Select(i => (byte)(i * 251)).ToArray();
+        await home.Download(Ann + ".json").Is(NotFound);
+
+        await laptop.Upload(Ann + ".json", [1]).Is(Ok);
+        await home.Upload(Ann + ".json", largest).Is(Ok);
+
+        await home.Upload(Ann + ".json", [.. largest, 0]).Is(Refused);
+        await home.Upload("other.json", [2]).Is(Refused);
+        foreach (var rival in new[] { bob, cloud.Device() })
+        {
+            await rival.Upload(Ann + ".json", [3]).Is(Refused);
+            await rival.Download(Ann + ".json").Is(Refused);
+        }
+        Assert.Equal(largest, await laptop.SaveOf(Ann));
+        await bob.Download(Bob + ".json").Is(NotFound);
+    }
+}
