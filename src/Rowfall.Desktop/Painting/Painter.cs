@@ -1,0 +1,108 @@
+using Rowfall.Game;
+using SkiaSharp;
+
+namespace Rowfall.Desktop;
+
+/// <summary>Draws a scene on the CPU: first it lists the marks that would show, then it draws them.</summary>
+public sealed class Painter(Resources resources) : IDisposable
+{
+    static readonly SKColor Surround = new(4, 7, 18);
+
+    readonly Brushes brushes = new(resources);
+    readonly List<SKRectI> changes = [];
+    Sketch painted = new();
+    Sketch next = new();
+
+    /// <summary>The point on the screen that a pixel of a surface of this size shows.</summary>
+    public static Vector2 ToPoints(Vector2 pixel, int width, int height) => new Viewport(width, height).ToPoints(pixel);
+
+    /// <summary>Fills a whole surface.</summary>
+    public void Paint(Scene scene, SKCanvas canvas, int width, int height)
+    {
+        Advance(scene, new Viewport(width, height));
+        Draw(canvas, painted.Viewport.Whole);
+        brushes.EndFrame();
+    }
+
+    /// <summary>Brings a surface that still holds the last picture up to date, drawing only where that differs.</summary>
+    /// <returns>The areas that were drawn, valid until the next call; none when nothing has changed.</returns>
+    public IReadOnlyList<SKRectI> PaintChanges(Scene scene, SKCanvas canvas, int width, int height)
+    {
+        Advance(scene, new Viewport(width, height));
+        painted.FindChanges(next, changes);
+        foreach (var area in changes) Draw(canvas, area);
+        if (changes.Count > 0) brushes.EndFrame();
+        return changes;
+    }
+
+    /// <summary>Whether the scene now looks any different from the last picture.</summary>
+    public bool HasChanged(Scene scene)
+    {
+        if (painted.Viewport == default) return true;
+        Record(scene, painted.Viewport);
+        return !next.Marks.SequenceEqual(painted.Marks);
+    }
+
+    public void SavePng(Scene scene, string path, int width, int height)
+    {
+        using var bitmap = new SKBitmap(width, height);
+        using var canvas = new SKCanvas(bitmap);
+        Paint(scene, canvas, width, height);
+        using var file = File.Create(path);
+        if (!bitmap.Encode(file, SKEncodedImageFormat.Png, 100)) throw new IOException($"Could not write {path}.");
+    }
+
+    /// <summary>A sprite as a square of RGBA bytes with straight alpha, row by row from the top.</summary>
+    public byte[] PixelsOf(string sprite, int size)
+    {
+        using var bitmap = new SKBitmap(size, size, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        brushes.Sprites.Get(sprite, new SKSizeI(size, size), Color.White).ReadPixels(bitmap.Info, bitmap.GetPixels());
+        return bitmap.Bytes;
+    }
+
+    public void Dispose() => brushes.Dispose();
+
+    void Advance(Scene scene, Viewport viewport)
+    {
+        if (painted.Viewport != default && viewport.Screen.Size != painted.Viewport.Screen.Size) brushes.Sprites.DropImages();
+        Record(scene, viewport);
+        (painted, next) = (next, painted);
+    }
+
+    void Record(Scene scene, Viewport viewport)
+    {
+        next.Begin(viewport);
+        var world = new WorldMarker(next, scene.Camera, viewport);
+        for (var i = 0; i < scene.Visuals.Count; i++) world.Add(scene.Visuals[i]);
+
+        scene.Ui.Layout();
+        var screen = viewport.Screen;
+        new WidgetMarker(next, brushes.Typesetter, scene.Clock, viewport).Add(scene.Ui.Root, new Placement(screen));
+
+        // What lies under a full-screen page is never drawn, so its art need not even be loaded.
+        var lowest = next.Marks.Length - 1;
+        while (lowest > 0 && !brushes.Hides(next.Marks[lowest], screen)) lowest--;
+        if (lowest > 0) next.DropBefore(lowest);
+    }
+
+    void Draw(SKCanvas canvas, SKRectI area)
+    {
+        var (screen, scale) = (painted.Viewport.Screen, painted.Viewport.PixelsPerPoint);
+        canvas.Save();
+        canvas.ClipRect(area);
+
+        canvas.Save();
+        canvas.ClipRect(screen, SKClipOperation.Difference);
+        canvas.Clear(Surround);
+        canvas.Restore();
+
+        canvas.ClipRect(screen);
+        if (painted.Marks is not [var lowest, ..] || !brushes.Hides(lowest, screen)) canvas.Clear(Theme.Navy.ToSkia());
+        foreach (ref readonly var mark in painted.Marks)
+        {
+            if (mark.Extent.IntersectsWith(area)) brushes.Draw(canvas, mark, scale);
+        }
+
+        canvas.Restore();
+    }
+}
