@@ -8,6 +8,9 @@ public sealed class Body(float radius, int layer) : Collider(Shape.Circle(radius
 
     Vector2 velocity;
 
+    // What rounding took from the last move. It goes into the next, or a long flight would stray from its preview.
+    Vector2 roundedOff;
+
     /// <summary>Held to <see cref="MaxSpeed"/>. A velocity that is not a finite number stops the body.</summary>
     public Vector2 Velocity
     {
@@ -19,6 +22,7 @@ public sealed class Body(float radius, int layer) : Collider(Shape.Circle(radius
             Speed = moves ? (float)Math.Min(length, MaxSpeed) : 0;
             Direction = moves ? new Vector2((float)(value.X / length), (float)(value.Y / length)) : default;
             velocity = moves && length <= MaxSpeed ? value : Direction * Speed;
+            roundedOff = default;
         }
     }
 
@@ -35,6 +39,13 @@ public sealed class Body(float radius, int layer) : Collider(Shape.Circle(radius
 
     /// <summary>Pushes the body, whose mass is 1, for the length of one physics step.</summary>
     public void AddForce(Vector2 force) => Velocity += force * Clock.Step;
+
+    internal void Fly(Vector2 from, float distance)
+    {
+        var move = Direction * distance + roundedOff;
+        Owner.Position = from + move;
+        roundedOff = move - (Owner.Position - from);
+    }
 
     internal void Reflect(Vector2 normal)
     {

@@ -1,6 +1,6 @@
 namespace Rowfall.Platform;
 
-/// <summary>Takes a body through one step, from event to event. A handler may change anything, so each leg starts afresh.</summary>
+/// <summary>Takes a body through a step, event by event. A handler may change anything, so each leg starts afresh.</summary>
 sealed class BodyMover(ColliderGrid grid)
 {
     // A body that needs more than this in one step gives up the rest of the step.
@@ -27,7 +27,7 @@ sealed class BodyMover(ColliderGrid grid)
             }
 
             var (trigger, travelled) = FirstCrossing(body, leg);
-            body.Owner.Position = leg.At(travelled);
+            body.Fly(leg.Start, travelled);
             seconds = Math.Max(0, seconds - travelled / body.Speed);
             if (trigger is not null)
             {

@@ -36,7 +36,7 @@ sealed class ColliderGrid(List<Collider> colliders)
         }
     }
 
-    /// <summary>Lists the colliders in play on these layers whose bounds meet the box now, and were near it when rebuilt.</summary>
+    /// <summary>Lists the live colliders on these layers whose bounds meet the box now, and were near it when rebuilt.</summary>
     public void Find(Vector2 min, Vector2 max, int layers)
     {
         Solids.Clear();

@@ -6,7 +6,7 @@ namespace Rowfall.Platform;
 /// </summary>
 readonly record struct Leg(Vector2 Start, Vector2 Direction, float Length, Collider? Solid, Vector2 Normal)
 {
-    public Vector2 End => At(Length);
+    public Vector2 End => Start + Direction * Length;
 
     /// <summary>The next leg. Leaves the triggers that lie near it in the grid's list.</summary>
     public static Leg From(Vector2 start, float radius, Vector2 direction, float distance, int layers, ColliderGrid grid)
@@ -34,8 +34,6 @@ readonly record struct Leg(Vector2 Start, Vector2 Direction, float Length, Colli
             grid.Find(Vector2.Min(from, to) - margin, Vector2.Max(from, to) + margin, layers);
         }
     }
-
-    public Vector2 At(float distance) => Start + Direction * distance;
 
     /// <summary>Puts a circle back on the walls that it is in, and measures its way out of the other solids.</summary>
     static (Vector2 Start, float WayOut) GetClear(Vector2 start, float radius, Vector2 direction, List<Collider> solids)

@@ -5,7 +5,7 @@ readonly record struct Impact(float Distance, Vector2 Normal, bool OnCorner)
 {
     public static Impact None => new(float.PositiveInfinity, default, false);
 
-    /// <summary>The lowest comes first. A face wins a tie with a corner, which is what hides the seams in a row of bricks.</summary>
+    /// <summary>The lowest comes first. A face wins a tie with a corner, which hides the seams in a row of bricks.</summary>
     public float Rank => OnCorner ? Distance + Tolerance.Tie : Distance;
 }
 

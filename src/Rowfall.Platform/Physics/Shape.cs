@@ -80,8 +80,8 @@ public sealed partial class Shape
         foreach (var face in faces)
         {
             var lowest = float.PositiveInfinity;
-            foreach (var corner in other.corners) lowest = Math.Min(lowest, Vector2.Dot(corner + offset - face.Start, face.Normal));
-            if (lowest > -Tolerance.Touch) return true;
+            foreach (var corner in other.corners) lowest = Math.Min(lowest, Vector2.Dot(corner, face.Normal));
+            if (lowest + Vector2.Dot(offset - face.Start, face.Normal) > -Tolerance.Touch) return true;
         }
 
         return false;
