@@ -26,9 +26,11 @@ public sealed class Clock
     /// <summary>Sets the time scale to 0 until this hold, and every other, is disposed.</summary>
     public IDisposable StopGameTime() => stops.Take();
 
-    internal void Advance()
+    internal void BeginFrame() => Frame++;
+
+    /// <summary>Comes after input, so that a touch that stops game time does so in its own frame.</summary>
+    internal void AdvanceGameTime()
     {
-        Frame++;
         DeltaTime = Step * TimeScale;
         if (DeltaTime > 0) GameTicks++;
     }

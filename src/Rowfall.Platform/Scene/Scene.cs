@@ -71,11 +71,12 @@ public sealed class Scene
     public void Tick()
     {
         MakeCurrent();
+        Clock.BeginFrame();
         Replies.Deliver();
         Input.BeginFrame();
         Ui.Route(Input);
         Hooks.RunStarts();
-        Clock.Advance();
+        Clock.AdvanceGameTime();
         if (Clock.DeltaTime > 0)
         {
             Hooks.RunPhysicsStep();

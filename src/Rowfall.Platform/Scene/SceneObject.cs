@@ -8,6 +8,7 @@ public sealed class SceneObject
     Vector2 localPosition;
     bool switchedOn = true;
     bool complete;
+    bool dismantled;
 
     internal SceneObject(Scene scene, SceneObject? parent, string name, string tag)
     {
@@ -40,6 +41,9 @@ public sealed class SceneObject
     public bool IsDestroyed { get; private set; }
 
     internal List<Component> Components => components;
+
+    /// <summary>Like <see cref="IsActive"/>, but already true in the hooks that run on the way there.</summary>
+    internal bool IsSwitchedOn => switchedOn && (Parent is null || Parent.IsSwitchedOn);
 
     /// <summary>Adds a component while the object is being built.</summary>
     public T Add<T>(T component) where T : Component
@@ -79,7 +83,7 @@ public sealed class SceneObject
 
     public void SetActive(bool active)
     {
-        switchedOn = active;
+        switchedOn = active && !dismantled;
         if (complete) RefreshActivity();
     }
 
@@ -108,6 +112,7 @@ public sealed class SceneObject
 
     internal void Dismantle()
     {
+        dismantled = true;
         SetActive(false);
         foreach (var component in components) component.OnDestroyed();
     }
@@ -128,6 +133,9 @@ public sealed class SceneObject
         if (!active) Scene.Sequences.StopAllOf(this);
         foreach (var component in components)
         {
+            // A hook has switched the object back, and that call has told everyone.
+            if (IsActive != active) return;
+
             if (active)
             {
                 Scene.Hooks.QueueStart(component);

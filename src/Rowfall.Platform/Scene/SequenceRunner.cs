@@ -7,7 +7,7 @@ sealed class SequenceRunner(Clock clock)
     public Sequence Start(SceneObject owner, IEnumerable<Wait> steps)
     {
         var sequence = new Sequence(owner, steps);
-        if (!owner.IsActive)
+        if (!owner.IsSwitchedOn)
         {
             sequence.Stop();
             return sequence;
@@ -23,6 +23,8 @@ sealed class SequenceRunner(Clock clock)
         // By index: a step may start further sequences.
         for (var i = 0; i < running.Count; i++)
         {
+            // An object that was switched off while it was being made has had no deactivation to stop its sequences.
+            if (!running[i].Owner.IsActive) running[i].Stop();
             if (running[i].IsDue(clock)) running[i].Step(clock);
         }
 

@@ -29,7 +29,9 @@ public sealed partial class Preferences
     public int GetInt(string key) => int.TryParse(GetString(key), CultureInfo.InvariantCulture, out var value) ? value : 0;
 
     public DateTime? GetDate(string key) =>
-        DateTime.TryParseExact(GetString(key), DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var date) ? date : null;
+        DateTime.TryParseExact(GetString(key), DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var date)
+            ? date
+            : null;
 
     public void SetString(string key, string value)
     {

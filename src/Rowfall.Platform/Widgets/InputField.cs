@@ -23,10 +23,12 @@ public class InputField : Widget
 
     public string DisplayText => IsMasked ? new string('•', Text.Length) : Text;
 
+    int LastCharacterLength => Text.Length > 1 && char.IsLowSurrogate(Text[^1]) ? 2 : 1;
+
     internal void Type(char typed)
     {
         if (typed == TouchInput.Enter) Submit?.Invoke();
-        else if (typed == TouchInput.Backspace && Text.Length > 0) Text = Text[..^(Text.Length > 1 && char.IsLowSurrogate(Text[^1]) ? 2 : 1)];
+        else if (typed == TouchInput.Backspace && Text.Length > 0) Text = Text[..^LastCharacterLength];
         else if (!char.IsControl(typed) && Text.Length < MaxLength) Text += typed;
     }
 }

@@ -81,6 +81,8 @@ public sealed class TouchInput
         while (events.TryPeek(out var next) && next.Phase == TouchPhase.Moved) position = events.Dequeue().Position;
 
         if (position != held.Position) return new Touch(TouchPhase.Moved, position);
-        return held.Phase != TouchPhase.Began && events.TryDequeue(out var last) ? last : new Touch(TouchPhase.Stationary, position);
+        return held.Phase != TouchPhase.Began && events.TryDequeue(out var last)
+            ? last
+            : new Touch(TouchPhase.Stationary, position);
     }
 }

@@ -1,0 +1,124 @@
+namespace Rowfall.Platform.Tests;
+
+public class SceneTests
+{
+    readonly Scene scene = new(1);
+    readonly List<string> log = [];
+
+    [Fact]
+    public void HooksRunInOneOrder()
+    {
+        scene.Create("parent", made =>
+        {
+            made.Add(new Recorder("late", log, order: 1));
+            made.AddChild("child").Add(new Recorder("early", log));
+        });
+        Assert.Equal("late created, early created, late activated, early activated", Heard());
+
+        scene.Replies.Post(() => log.Add("reply"));
+        scene.Tick();
+        Assert.Equal("reply, late start, early start, early step, late step, early frame, late frame", Heard());
+    }
+
+    [Fact]
+    public void AComponentStartsOnceAndOnlyWhileActive()
+    {
+        var made = Make(new Recorder("a", log));
+        made.SetActive(false);
+        scene.Tick();
+        Assert.Null(scene.FindWithTag("tag"));
+        Assert.Equal("a created, a activated, a deactivated", Heard());
+
+        for (var i = 0; i < 2; i++)
+        {
+            made.SetActive(true);
+            scene.Tick();
+            made.SetActive(false);
+        }
+
+        Assert.Equal(
+            "a activated, a start, a step, a frame, a deactivated, a activated, a step, a frame, a deactivated", Heard());
+    }
+
+    [Fact]
+    public void NothingIsToldOfAnActivationThatAnEarlierHookUndid()
+    {
+        Make(new Recorder("a", []) { On = { ["activated"] = self => self.Owner.SetActive(false) } }, new Recorder("b", log));
+
+        Assert.DoesNotContain("b activated", log);
+    }
+
+    [Fact]
+    public void ADestroyedObjectLastsToTheEndOfTheFrameAndNeverComesBack()
+    {
+        var bystander = Make(new Recorder("c", []));
+        var victim = scene.Create("victim", tag: "tag", build: made =>
+        {
+            made.Add(new Recorder("a", log) { On = { ["step"] = self => self.Owner.Destroy() } });
+            made.AddChild("child").Add(new Recorder("b", log) { On = { ["destroyed"] = _ => bystander.Destroy() } });
+            made.Add(new Picture("sprite", Vector2.One, 0));
+        });
+        log.Clear();
+
+        scene.Tick();
+        victim.SetActive(true);
+        scene.Tick();
+
+        Assert.Equal(
+            "a start, b start, a step, b step, a frame, b frame, a deactivated, b deactivated, a destroyed, b destroyed",
+            Heard());
+        Assert.False(victim.IsActive || bystander.IsActive);
+        Assert.Empty(scene.FindAllWithTag("tag"));
+        Assert.Empty(scene.Visuals);
+    }
+
+    [Fact]
+    public void GameTimeStandsUntilEveryHoldIsLetGo()
+    {
+        var ball = Make(new Recorder("a", log), new Body(1, 0) { Velocity = new(60, 0) });
+        var (first, second) = (scene.Clock.StopGameTime(), scene.Clock.StopGameTime());
+        first.Dispose();
+        first.Dispose();
+        log.Clear();
+
+        scene.Tick();
+        Assert.Equal("a start, a frame", Heard());
+        Assert.Equal((0, 0, 1), (ball.Position.X, scene.Clock.Time, scene.Clock.Frame));
+
+        second.Dispose();
+        scene.Tick();
+        Assert.Equal("a step, a frame", Heard());
+        Assert.Equal(1, ball.Position.X, 1e-5f);
+    }
+
+    [Fact]
+    public void RepliesRunOnTheMainLoopAndTheirOwnRequestsWaitATick()
+    {
+        var request = new TaskCompletionSource<string>();
+        scene.Replies.When(request.Task, answer =>
+        {
+            log.Add(answer);
+            scene.Replies.When(Task.FromResult("again"), log.Add);
+        });
+        scene.Tick();
+        var worker = new Thread(() => request.SetResult("answer"));
+        worker.Start();
+        worker.Join();
+        Assert.Empty(log);
+
+        scene.Tick();
+        Assert.Equal("answer", Heard());
+        scene.Tick();
+        Assert.Equal("again", Heard());
+    }
+
+    SceneObject Make(params Component[] components) =>
+        scene.Create("object", made => Array.ForEach(components, component => made.Add(component)), "tag");
+
+    string Heard()
+    {
+        var heard = string.Join(", ", log);
+        log.Clear();
+        return heard;
+    }
+}
