@@ -64,7 +64,7 @@ public sealed class DataFolderTests : IDisposable
         folder.WriteFailed += _ => queued.Wait();
         folder.WriteFailed += _ => seen.Add(File.Exists(folder.PathOf(Save)) ? OnDisk(Save) : null);
 
-        (string Name, string Text)[] writes = [("probe", "x"), (Save, "1"), (Save, "2"), ("probe", "y"), (Save, "3"), (Save, "4")];
+        (string, string)[] writes = [("probe", "x"), (Save, "1"), (Save, "2"), ("probe", "y"), (Save, "3"), (Save, "4")];
         foreach (var (name, text) in writes) folder.Write(name, text);
         queued.Set();
         folder.Flush();

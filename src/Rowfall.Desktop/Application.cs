@@ -1,0 +1,103 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Microsoft.Extensions.Logging;
+using Rowfall.Cloud;
+using Rowfall.Game;
+
+namespace Rowfall.Desktop;
+
+/// <summary>One run of the program: puts the game together with this machine's services, and takes them down in order.</summary>
+static class Application
+{
+    /// <returns>The exit code.</returns>
+    public static int Run(string dataDir, string? cloudUrl)
+    {
+        using var sinks = new FileSinks(dataDir);
+        using var files = DataFolder.TryOpen(dataDir, sinks);
+        if (files is null) return Refuse($"Rowfall is already running with the data folder {dataDir}.");
+
+        AppDomain.CurrentDomain.UnhandledException += (_, unhandled) =>
+        {
+            // Another thread has failed, so nothing below this handler will unwind.
+            var code = Crash((Exception)unhandled.ExceptionObject, sinks);
+            files.Flush();
+            sinks.Dispose();
+            Environment.Exit(code);
+        };
+
+        try
+        {
+            Play(files, sinks, dataDir, cloudUrl);
+            return 0;
+        }
+        catch (CannotStartException reason)
+        {
+            return Refuse(reason.Message);
+        }
+        catch (Exception error)
+        {
+            // The scene is not asked to save: it may be half-way through a change, and its last save is whole.
+            return Crash(error, sinks);
+        }
+    }
+
+    static void Play(DataFolder files, FileSinks sinks, string dataDir, string? cloudUrl)
+    {
+        var device = new Device(sinks);
+        using var terminate = QuitOn(PosixSignal.SIGTERM, device);
+        using var interrupt = QuitOn(PosixSignal.SIGINT, device);
+        using var hangUp = QuitOn(PosixSignal.SIGHUP, device);
+
+        var preparingPainter = Task.Run(() => new Painter(GameScene.Resources));
+        using var cloud = Connect(cloudUrl, dataDir, sinks);
+        using var window = new GameWindow();
+
+        var mixer = new Mixer(GameScene.Resources.Text);
+        var settings = SettingsFile.Parse(files.Read(SettingsFile.Name), sinks) with { CloudUrl = cloudUrl ?? "" };
+        var host = new HostServices(files, mixer, cloud, device, sinks, sinks, TimeProvider.System, sinks);
+        var scene = GameScene.Create(host, settings, Random.Shared.Next());
+
+        // The first tick loads the save, so it comes before any event that could ask for one.
+        scene.Tick();
+        using var painter = preparingPainter.GetAwaiter().GetResult();
+        window.Show(painter, scene);
+        using (var process = Process.GetCurrentProcess())
+        {
+            sinks.LogInformation("First frame after {Milliseconds:F0} ms", (DateTime.Now - process.StartTime).TotalMilliseconds);
+        }
+
+        window.SetIcon(painter, "icons/app");
+        using var speaker = new Speaker(mixer, sinks);
+        new MainLoop(scene, window, painter, speaker, device).Run();
+    }
+
+    static CloudClient Connect(string? url, string dataDir, ILogger log)
+    {
+        try
+        {
+            return url is null ? CloudClient.Embedded(dataDir, TimeProvider.System, log) : CloudClient.Remote(url, dataDir, log);
+        }
+        catch (FormatException badUrl)
+        {
+            throw new CannotStartException(badUrl.Message);
+        }
+    }
+
+    static PosixSignalRegistration QuitOn(PosixSignal signal, Device device) => PosixSignalRegistration.Create(signal, context =>
+    {
+        context.Cancel = true;
+        device.Quit();
+    });
+
+    static int Crash(Exception error, FileSinks sinks)
+    {
+        sinks.LogCritical(error, "The game stopped.");
+        return Refuse($"Rowfall stopped on an unexpected error; the details are in {sinks.LogPath}.");
+    }
+
+    static int Refuse(string reason)
+    {
+        Console.Error.WriteLine(reason);
+        return 1;
+    }
+}

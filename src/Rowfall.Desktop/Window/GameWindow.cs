@@ -1,0 +1,132 @@
+using SDL;
+using SkiaSharp;
+using static SDL.SDL3;
+
+namespace Rowfall.Desktop;
+
+/// <summary>The native window, and a canvas straight onto its pixels.</summary>
+sealed unsafe class GameWindow : IDisposable
+{
+    const string Title = "Rowfall";
+    const int IconSize = 128;
+
+    readonly SDL_Window* window;
+    SKSurface? surface;
+
+    /// <summary>What <see cref="surface"/> wraps. Resizing the window replaces it.</summary>
+    (SKImageInfo Info, nint Address) surfaceMemory;
+
+    public GameWindow()
+    {
+        SDL_SetAppMetadata(Title, typeof(GameWindow).Assembly.GetName().Version!.ToString(3), "rowfall");
+        SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
+        SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
+        SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
+        SDL_SetLogOutputFunction(null, 0);
+
+        // Looking for Wayland where there is none makes its library complain on the console.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
+        }
+
+        var driver = SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) ? SDL_GetCurrentVideoDriver() : null;
+        if (driver is null or "offscreen" or "dummy" or "evdev")
+        {
+            throw new CannotStartException("Rowfall needs a display, and none was found.");
+        }
+
+        // These two take finished pixels as they are, which is cheaper than a detour through a graphics driver.
+        if (driver is "x11" or "windows") SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
+
+        var display = SDL_GetPrimaryDisplay();
+        SDL_Rect room;
+        var (width, height) = SDL_GetDisplayUsableBounds(display, &room)
+            ? WindowSize.ToFit(room.w, room.h, SDL_GetDisplayContentScale(display))
+            : WindowSize.Smallest;
+        window = SDL_CreateWindow(Title, width, height,
+            SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY);
+        if (window is null) throw new CannotStartException($"Rowfall could not open its window: {SDL_GetError()}");
+        SDL_SetWindowMinimumSize(window, WindowSize.Smallest.Width, WindowSize.Smallest.Height);
+    }
+
+    /// <summary>Whether keys become text. This is also what raises an on-screen keyboard or an input method.</summary>
+    public bool TakesText
+    {
+        get;
+        set
+        {
+            if (field != value) _ = value ? SDL_StartTextInput(window) : SDL_StopTextInput(window);
+            field = value;
+        }
+    }
+
+    /// <summary>From the window's own coordinates to the points of the game's screen.</summary>
+    public Vector2 ToPoints(float x, float y)
+    {
+        int width, height;
+        SDL_GetWindowSizeInPixels(window, &width, &height);
+        return Painter.ToPoints(new Vector2(x, y) * SDL_GetWindowPixelDensity(window), width, height);
+    }
+
+    public void SetIcon(Painter painter, string sprite)
+    {
+        fixed (byte* pixels = painter.PixelsOf(sprite, IconSize))
+        {
+            var icon = SDL_CreateSurfaceFrom(IconSize, IconSize, SDL_PIXELFORMAT_RGBA32, (nint)pixels, IconSize * 4);
+            SDL_SetWindowIcon(window, icon);
+            SDL_DestroySurface(icon);
+        }
+    }
+
+    /// <summary>The last picture is lost, so the next one is drawn whole.</summary>
+    public void Invalidate()
+    {
+        surface?.Dispose();
+        surface = null;
+    }
+
+    /// <summary>Draws and presents whatever has changed since the last picture.</summary>
+    public void Show(Painter painter, Scene scene)
+    {
+        var pixels = SDL_GetWindowSurface(window);
+        if (pixels is null) throw new InvalidOperationException($"The window has no pixels to draw on: {SDL_GetError()}");
+
+        var info = new SKImageInfo(pixels->w, pixels->h, ColorTypeOf(pixels->format), SKAlphaType.Premul);
+        if (surface is null || (info, pixels->pixels) != surfaceMemory)
+        {
+            Invalidate();
+            surface = SKSurface.Create(info, pixels->pixels, pixels->pitch);
+            surfaceMemory = (info, pixels->pixels);
+            painter.Paint(scene, surface.Canvas, info.Width, info.Height);
+            SDL_UpdateWindowSurface(window);
+            return;
+        }
+
+        var changes = painter.PaintChanges(scene, surface.Canvas, info.Width, info.Height);
+        if (changes.Count == 0) return;
+        var areas = stackalloc SDL_Rect[changes.Count];
+        for (var i = 0; i < changes.Count; i++)
+        {
+            areas[i] = new SDL_Rect { x = changes[i].Left, y = changes[i].Top, w = changes[i].Width, h = changes[i].Height };
+        }
+
+        SDL_UpdateWindowSurfaceRects(window, areas, changes.Count);
+    }
+
+    public void Dispose()
+    {
+        Invalidate();
+        SDL_DestroyWindow(window);
+        SDL_Quit();
+    }
+
+    static SKColorType ColorTypeOf(SDL_PixelFormat format) => format switch
+    {
+        SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888 => SKColorType.Bgra8888,
+        SDL_PixelFormat.SDL_PIXELFORMAT_XBGR8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888 => SKColorType.Rgba8888,
+        SDL_PixelFormat.SDL_PIXELFORMAT_XRGB2101010 => SKColorType.Bgr101010x,
+        SDL_PixelFormat.SDL_PIXELFORMAT_RGB565 => SKColorType.Rgb565,
+        _ => throw new CannotStartException($"Rowfall cannot draw in this display's colours ({format})."),
+    };
+}

@@ -1,0 +1,73 @@
+using SDL;
+using static SDL.SDL_EventType;
+using static SDL.SDL3;
+
+namespace Rowfall.Desktop;
+
+/// <summary>Takes the window's events, runs the ticks that are due and draws once, until the game is closed.</summary>
+sealed unsafe class MainLoop(Scene scene, GameWindow window, Painter painter, Speaker speaker, Device device)
+{
+    /// <summary>How soon a minimised game notices that the system wants it to end.</summary>
+    const int PausedWaitMilliseconds = 250;
+
+    readonly TickSchedule schedule = new(TimeProvider.System);
+    bool paused;
+
+    public void Run()
+    {
+        while (!device.IsQuitting)
+        {
+            if (paused) SDL_WaitEventTimeout(null, PausedWaitMilliseconds);
+            else SDL_DelayNS((ulong)schedule.UntilNext.TotalNanoseconds);
+
+            var due = schedule.TakeDue();
+            SDL_Event next;
+            while (SDL_PollEvent(&next)) Handle(next);
+            if (!paused && due > 0) Advance(due);
+        }
+
+        SetPaused(true);
+    }
+
+    void Advance(int ticks)
+    {
+        for (var i = 0; i < ticks; i++) scene.Tick();
+        window.TakesText = scene.Ui.Focus is not null;
+        window.Show(painter, scene);
+    }
+
+    void Handle(in SDL_Event e)
+    {
+        switch (e.Type)
+        {
+            case SDL_EVENT_QUIT:
+                device.Quit();
+                break;
+
+            case SDL_EVENT_WINDOW_MINIMIZED:
+                SetPaused(true);
+                break;
+
+            case SDL_EVENT_WINDOW_RESTORED or SDL_EVENT_WINDOW_MAXIMIZED:
+                SetPaused(false);
+                break;
+
+            case SDL_EVENT_WINDOW_EXPOSED or SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
+                window.Invalidate();
+                break;
+
+            default:
+                InputEvents.Deliver(e, window, scene.Input);
+                break;
+        }
+    }
+
+    void SetPaused(bool value)
+    {
+        if (paused == value) return;
+        paused = value;
+        scene.SetPaused(value);
+        speaker.SetPaused(value);
+        device.SetPaused(value);
+    }
+}

@@ -1,0 +1,22 @@
+namespace Rowfall.Desktop;
+
+/// <summary>Says how many fixed ticks the wall clock calls for.</summary>
+public sealed class TickSchedule(TimeProvider time)
+{
+    /// <summary>Time beyond this is dropped: after a stall the game carries on rather than rushing to catch up.</summary>
+    public const int MostAtOnce = 5;
+
+    readonly long start = time.GetTimestamp();
+    long taken;
+
+    public TimeSpan UntilNext => TimeSpan.FromSeconds(Math.Max(0, taken + 1 - Elapsed) / Clock.TicksPerSecond);
+
+    double Elapsed => time.GetElapsedTime(start).TotalSeconds * Clock.TicksPerSecond;
+
+    public int TakeDue()
+    {
+        var due = (long)Elapsed - taken;
+        taken += due;
+        return (int)Math.Min(due, MostAtOnce);
+    }
+}

@@ -1,0 +1,31 @@
+using Microsoft.Extensions.Time.Testing;
+
+namespace Rowfall.Desktop.Tests;
+
+public class WindowTests
+{
+    [Theory]
+    [InlineData(1920, 1040, 1, 540, 960)]
+    [InlineData(3840, 2100, 2, 1080, 1920)]
+    [InlineData(1366, 728, 1, 378, 672)]
+    [InlineData(450, 1600, 1, 450, 800)]
+    [InlineData(320, 240, 0, 270, 480)]
+    public void The_window_fits_the_display(int roomWidth, int roomHeight, float scale, int width, int height) =>
+        Assert.Equal((width, height), WindowSize.ToFit(roomWidth, roomHeight, scale));
+
+    [Fact]
+    public void Ticks_keep_pace_with_the_clock_but_a_stall_is_not_made_up()
+    {
+        var time = new FakeTimeProvider();
+        var schedule = new TickSchedule(time);
+        int After(int milliseconds)
+        {
+            time.Advance(TimeSpan.FromMilliseconds(milliseconds));
+            return schedule.TakeDue();
+        }
+
+        Assert.Equal(420, Enumerable.Range(0, 1000).Sum(_ => After(7)));
+        Assert.Equal([TickSchedule.MostAtOnce, 0], [After(60_000), After(10)]);
+        Assert.Equal(6.67, schedule.UntilNext.TotalMilliseconds, tolerance: 0.01);
+    }
+}
