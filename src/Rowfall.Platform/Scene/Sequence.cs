@@ -67,3 +67,13 @@ public sealed class Sequence
         steps.Dispose();
     }
 }
+
+public static class Steps
+{
+    /// <summary>The same steps, and one more that runs only if they come to their end.</summary>
+    public static IEnumerable<Wait> Then(this IEnumerable<Wait> steps, Action last)
+    {
+        foreach (var wait in steps) yield return wait;
+        last();
+    }
+}
