@@ -37,7 +37,10 @@ public static class Theme
 
     public static readonly Surface Card = new(new Color(31, 52, 106), new Color(19, 33, 73), 28)
     {
-        Border = Outline, BorderWidth = 2, Base = new Color(10, 18, 44), BaseHeight = 7,
+        Border = Outline,
+        BorderWidth = 2,
+        Base = new Color(10, 18, 44),
+        BaseHeight = 7,
     };
 
     /// <summary>Sunk into a card or a page.</summary>
@@ -49,7 +52,8 @@ public static class Theme
     /// <summary>The chosen one, or the player's own.</summary>
     public static readonly Surface HighlightedTile = new(new Color(27, 84, 143), new Color(20, 56, 110), 16)
     {
-        Border = Blue, BorderWidth = 2.5f,
+        Border = Blue,
+        BorderWidth = 2.5f,
     };
 
     /// <summary>A reward that waits to be taken.</summary>
@@ -64,7 +68,8 @@ public static class Theme
 
     public static readonly Surface Dot = new(new Color(255, 232, 110), new Color(255, 168, 20), FullyRound)
     {
-        Border = Navy, BorderWidth = 2.5f,
+        Border = Navy,
+        BorderWidth = 2.5f,
     };
 
     public static readonly ButtonStyle Primary = Key(new(72, 196, 246), new(26, 138, 208), new(14, 84, 140), Heading, 66);

@@ -1,9 +1,43 @@
 namespace Rowfall.Game;
 
-/// <summary>Builds the game's one scene.</summary>
+/// <summary>Builds the game's one scene, in which the start screen and the board live side by side.</summary>
 public static class GameScene
 {
     public static readonly Resources Resources = new(typeof(GameScene).Assembly);
 
-    public static Scene Create(HostServices host, GameSettings settings, int seed) => new(seed);
+    /// <summary>The scene, ready for its first tick. Components start in the order in which they are made here.</summary>
+    public static Scene Create(HostServices host, GameSettings settings, int seed)
+    {
+        var scene = new Scene(seed);
+        scene.Instances.Set(host);
+        scene.Instances.Set(settings);
+        scene.Instances.Set(new Preferences(host.Files));
+        scene.Instances.Set(new Toast());
+
+        Add(new SoundManager());
+        Add(new AnalyticsManager());
+        Add(new Effects());
+        Add(new Flights());
+        Add(new Beams());
+        Add(new ObjectPool { itemsToPool = { new(300, Templates.ExtraBall), new(BallController.DotCount, Templates.PreviewDot) } });
+        Add(new Game_Manager());
+        Add(new LevelManager());
+        Add(new ExtraBallManager());
+        Add(new Player());
+        Add(new EndGame());
+        Add(new UIManager());
+        Add(new UIStartManager());
+
+        // Loading writes into the managers above, and everything below reads the record that it loads.
+        Add(new JSonData());
+
+        Arena.Build(scene);
+        Add(new HouseAds());
+        Add(new AdsManager());
+
+        ScreenStack.Build(scene);
+        return scene;
+
+        void Add(Component manager) => scene.Create(manager.GetType().Name, made => made.Add(manager));
+    }
 }

@@ -1,0 +1,47 @@
+namespace Rowfall.Game;
+
+public sealed partial class Game_Manager
+{
+    /// <summary>Adds the pieces of the saved record to the board.</summary>
+    public void SpawnLoadGame()
+    {
+        foreach (var entry in gameData.brickProfiles)
+        {
+            if (CanRestore(entry)) Restore(entry);
+            else Log.LogWarning("Skipped a saved piece of kind {Kind} on cell {Cell}.", entry.kindOfBrick, entry.positionAppaer);
+        }
+
+        Run(LoadGameDone());
+    }
+
+    public IEnumerable<Wait> LoadGameDone()
+    {
+        yield return Wait.Seconds(0.2f);
+        Loadgame = false;
+    }
+
+    static bool CanRestore(BrickProfile entry)
+    {
+        if (!Enum.IsDefined(entry.kindOfBrick)) return false;
+
+        // A broken chest may be saved while it waits to open; any other brick without a number is dead.
+        var traits = Pieces.Of(entry.kindOfBrick);
+        return (traits.IsItem || entry.health > 0 || entry.kindOfBrick == KindOfBrick.Chest)
+            && traits.Form.Footprint.FitsAt(entry.positionAppaer)
+            && Math.Abs(entry.position.x) < Cells.Columns / 2f
+            && Math.Abs(entry.position.y) < Cells.Rows / 2f;
+    }
+
+    void Restore(BrickProfile entry)
+    {
+        var piece = AddPiece(entry.kindOfBrick, entry.positionAppaer);
+        piece.Find<BrickHealthManager>()?.SetFullNumber(entry.health);
+
+        var traits = Pieces.Of(entry.kindOfBrick);
+        if (traits.Has(Trait.SkillLostOnRestore)) traits.SkillList!(this).Remove(piece);
+
+        if (piece.Tag is not (Tags.EntryPortal or Tags.ExitPortal)) return;
+        numbaerOfBricksinRow++;
+        portalWait = piece.Tag == Tags.EntryPortal ? portalWait + 1 : 0;
+    }
+}

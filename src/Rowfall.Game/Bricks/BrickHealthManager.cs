@@ -1,0 +1,176 @@
+namespace Rowfall.Game;
+
+/// <summary>A numbered brick: it takes hits, dies, comes back on an undo and heals. A kind overrides what it does differently.</summary>
+public abstract class BrickHealthManager(KindOfBrick kind) : Piece(kind)
+{
+    /// <summary>The number on the brick. It may fall below 0.</summary>
+    public int brickHealth;
+
+    /// <summary>The number at the start of the turn, which an undo gives back.</summary>
+    public int currentHP;
+
+    /// <summary>The full number: the cap of healing and the base of the skills' thresholds.</summary>
+    public int originalHealth;
+
+    /// <summary>The lightning has not struck it in this turn.</summary>
+    public bool canLightning = true;
+
+    /// <summary>It has been lifted off the board in this turn; and an undo has brought it back.</summary>
+    bool oneTime1, oneTime2;
+
+    public NumberText brickHealthText => Look.number;
+
+    protected override int SavedNumber => brickHealth;
+
+    public void SetFullNumber(int number) => brickHealthText.Value = brickHealth = currentHP = originalHealth = number;
+
+    public void TakeDamage(int damageToTake)
+    {
+        PlaySound(damageToTake != 0 ? "brick" : "armorBrick");
+        brickHealth -= damageToTake;
+    }
+
+    public IEnumerable<Wait> waitHealing()
+    {
+        using var overlay = ui.panelPause.Raise();
+        foreach (var wait in HealTo(originalHealth, step: originalHealth > 199 ? 20 : 10)) yield return wait;
+    }
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        SetFullNumber(Traits.Number!(gameManager.level));
+    }
+
+    protected override void OnFrame()
+    {
+        var (board, state) = (gameManager, State);
+        if (state == Player.ballState.aim)
+        {
+            if (brickHealth > 0) oneTime1 = oneTime2 = false;
+            currentHP = brickHealth;
+            if (canLightning && ui.activeLighting == 1) TakeLightning();
+        }
+
+        brickHealthText.Value = brickHealth;
+        Settle(board.undo);
+        if (board.healingSkill) Run(waitHealing());
+        if (board.healingSenior && Traits.Has(Trait.HealsWithSenior)) Run(waitHealing());
+        if (state == Player.ballState.end) canLightning = true;
+    }
+
+    protected override void OnContactStart(Contact contact)
+    {
+        if (contact.Other.Owner.Find<Ball>() is not { } ball) return;
+        TakeDamage(ball.dameToTake);
+        OnHitBy(ball);
+        Look.Hit();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Owner.Name == Tags.DangerAreaName) endGame.bricksInDanger.Add(this);
+        if (other.Owner.Find<AttackLine>() is not { } beam) return;
+        TakeDamage(beam.damage);
+        OnHitByBeam();
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.Owner.Name == Tags.DangerAreaName) endGame.bricksInDanger.Remove(this);
+    }
+
+    protected override void OnDeactivated() => endGame.bricksInDanger.Remove(this);
+
+    /// <summary>Acts on the number, every frame: a dead brick is lifted at once and goes when the turn ends, unless it is undone.</summary>
+    protected virtual void Settle(bool undo)
+    {
+        if (brickHealth > 0)
+        {
+            if (undo) brickHealth = currentHP;
+            return;
+        }
+
+        if (!oneTime1)
+        {
+            oneTime1 = true;
+            OnDying();
+            Look.Burst();
+            Root.Position += Lift;
+        }
+
+        if (undo && !oneTime2)
+        {
+            oneTime2 = true;
+            Root.Position -= Lift;
+            brickHealth = currentHP;
+            OnBroughtBack();
+        }
+        else if (!undo && State == Player.ballState.end)
+        {
+            Die();
+        }
+    }
+
+    /// <summary>A ball has just dealt its damage.</summary>
+    protected virtual void OnHitBy(Ball ball) { }
+
+    protected virtual void OnHitByBeam() => Look.Hit();
+
+    /// <summary>Its number is used up, and it is about to be lifted.</summary>
+    protected virtual void OnDying() { }
+
+    /// <summary>An undo has put it back after it died.</summary>
+    protected virtual void OnBroughtBack() { }
+
+    protected void Die()
+    {
+        gameManager.numberOfBrDestroyed += Traits.Has(Trait.CountsTwice) ? 2 : 1;
+        LeaveBoard();
+    }
+
+    protected bool IsWornTo(int percent) => brickHealth <= originalHealth * percent / 100;
+
+    /// <summary>Takes the brick off its kind's list, so that the turn asks for its skill no more.</summary>
+    protected void SpendSkill() => Traits.SkillList!(gameManager).Remove(Root);
+
+    protected IEnumerable<Wait> HealTo(int target, int step)
+    {
+        using var glow = Look.healingFx.Take();
+        while (brickHealth < target)
+        {
+            brickHealth = Math.Min(target, brickHealth + step);
+            yield return Wait.PhysicsStep;
+        }
+    }
+
+    /// <summary>Takes the size, the look and the saved kind of another kind, on the same cell.</summary>
+    protected void Become(KindOfBrick other)
+    {
+        var form = Pieces.Of(other).Form;
+        kindOfBrick = other;
+        Mover.kindOfBrick = form.Footprint;
+        Owner.Position = Mover.RestPosition;
+        Owner.Get<Collider>().Shape = form.Shape;
+        Look.Show(Pieces.Of(other));
+    }
+
+    /// <summary>Makes a piece that has its cell at once and flies there from this brick.</summary>
+    protected SceneObject? Send(KindOfBrick child, int? found, Flight flight, Vector2 offset = default)
+    {
+        if (found is not { } cell) return null;
+        var sent = gameManager.AddPiece(child, cell);
+        sent.Position = Owner.Position + offset;
+        Flights.MoveBrick(sent, flight);
+        return sent;
+    }
+
+    protected int? DrawFreeCell() => gameManager.DrawBoardCell(gameManager.IsFree);
+
+    void TakeLightning()
+    {
+        canLightning = false;
+        brickHealth -= brickHealth * 40 / 100;
+        Look.Hit();
+    }
+}

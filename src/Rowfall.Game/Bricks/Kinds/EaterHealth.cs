@@ -1,0 +1,40 @@
+namespace Rowfall.Game;
+
+/// <summary>Takes half the damage that balls dealt it off the player's ball count, once, for one turn.</summary>
+public sealed class EaterHealth() : BrickHealthManager(KindOfBrick.Eater), ISkilled
+{
+    /// <summary>The meal: the damage of every ball that has hit it.</summary>
+    public int CountBallEat;
+
+    /// <summary>The count that it eats down to, the meals of the Eaters before it included.</summary>
+    public int ballAfterEat;
+
+    public void Skill()
+    {
+        if (gameManager.undo || CountBallEat <= 0) return;
+
+        var left = extraBallManager.OwnCount - player.numberOfEatBall;
+        var eaten = Math.Min(left, CountBallEat / 2);
+        ballAfterEat = left - eaten;
+        player.numberOfEatBall += eaten;
+        extraBallManager.RunCountChange(waitEatBall());
+        extraBallManager.numberOfBallsToFire = extraBallManager.numberOfExtraBalls =
+            ExtraBallManager.VolleyFor(extraBallManager.countNumberOfExtraBall);
+        SpendSkill();
+        Log.LogDebug("ball after eat {Count}", ballAfterEat);
+    }
+
+    public IEnumerable<Wait> waitEatBall()
+    {
+        // Balls that are still coming back from the last turn's meal are all there before this one begins.
+        extraBallManager.FinishGivingBack();
+        using var overlay = ui.panelPause.Raise();
+        while (extraBallManager.countNumberOfExtraBall > ballAfterEat)
+        {
+            extraBallManager.StepCountTowards(ballAfterEat);
+            yield return Wait.PhysicsStep;
+        }
+    }
+
+    protected override void OnHitBy(Ball ball) => CountBallEat += ball.dameToTake;
+}

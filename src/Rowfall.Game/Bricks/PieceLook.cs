@@ -1,0 +1,76 @@
+namespace Rowfall.Game;
+
+/// <summary>A piece's pictures and how they move. The piece itself is always exactly on its cell.</summary>
+public sealed class PieceLook : GameComponent
+{
+    const string HitTrigger = "Hit";
+
+    static readonly Clip Squash = new(0.14f, t => Pose.Rest with
+    {
+        Scale = Vector2.One + new Vector2(0.04f, -0.1f) * (1 - t),
+        Flash = 0.55f * (1 - t),
+    });
+
+    static readonly Clip Slide = new(0.22f, t => Pose.Rest with { Offset = new Vector2(0, MathF.Pow(1 - t, 3)) });
+    static readonly Clip Glow = new(1.5f, t => Pose.Scaled(1 + 0.06f * MathF.Sin(MathF.Tau * t)));
+    static readonly Clip Swirl = Motion.Spin with { Seconds = 2.5f };
+
+    public readonly Animator anim = new();
+    public readonly Picture picture;
+    public readonly NumberText number = new(Depths.Numbers);
+
+    /// <summary>The healing glow shows while anyone holds it.</summary>
+    public readonly Holds healingFx;
+
+    readonly Picture healing = new("fx/heal", Vector2.One, Depths.Healing) { Enabled = false };
+
+    PieceLook(PieceKind kind)
+    {
+        picture = new Picture("", Vector2.One, kind.IsItem ? Depths.Items : Depths.Bricks);
+        healingFx = new Holds(shown => healing.Enabled = shown);
+        anim.Define(HitTrigger, Squash);
+        anim.Define(nameof(Slide), Slide);
+        anim.Define(Widget.Enter, Motion.Pop);
+        anim.Define(nameof(Glow), kind.Kind == KindOfBrick.BlackHole ? Swirl : Glow);
+        anim.SetFlag(nameof(Glow), kind.IsItem);
+        Show(kind);
+    }
+
+    /// <summary>After the turn, so that a piece that it moved is drawn where its slide begins.</summary>
+    protected override int Order => Orders.Looks;
+
+    public static void AddTo(SceneObject piece, PieceKind kind)
+    {
+        var look = piece.Add(new PieceLook(kind));
+        piece.Add(look.picture);
+        if (kind.IsItem) return;
+
+        piece.Add(look.number);
+        piece.Add(look.healing);
+        if (kind.Has(Trait.Trail)) piece.Add(new Trail(0.7f, 14, Depths.Items) { Color = Theme.Ice, Enabled = false });
+    }
+
+    public void Show(PieceKind kind)
+    {
+        picture.Sprite = kind.Sprite;
+        picture.Size = healing.Size = kind.Form.Size;
+        (number.Centre, number.Size) = (kind.Form.NumberCentre, kind.Form.NumberSize);
+        anim.Trigger(Widget.Enter);
+        ApplyPose();
+    }
+
+    public void Hit() => anim.Trigger(HitTrigger);
+
+    public void SlideDown() => anim.Trigger(nameof(Slide));
+
+    public void Burst() => Effects.Burst(picture.Sprite, Owner.Position, picture.Size);
+
+    protected override void OnFrame()
+    {
+        if (!anim.IsMoving) return;
+        anim.Advance(Clock.Step);
+        ApplyPose();
+    }
+
+    void ApplyPose() => picture.Pose = number.Pose = healing.Pose = anim.Pose;
+}

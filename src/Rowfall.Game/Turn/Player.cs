@@ -1,0 +1,181 @@
+namespace Rowfall.Game;
+
+/// <summary>Runs the turn: aim, fire, wait for the balls, end. Everything else reads its state to know what to do.</summary>
+public sealed partial class Player : GameComponent
+{
+    const float SecondsPerSpeedUp = 5;
+
+    public readonly Panel iconSkip = Hidden<Panel>();
+    public readonly Label numberOfBallsTextRight = new(), numberOfBallsTextLeft = new();
+
+    public ballState currentBallState;
+
+    /// <summary>The flight has been sped up.</summary>
+    public bool canSkip;
+
+    /// <summary>No volley has been fired since this board was set up.</summary>
+    public bool firstOpen = true;
+
+    /// <summary>The game time of the launch, and then of the last speed-up.</summary>
+    double startTime;
+
+    /// <summary>What happens once a turn has been done: the autosave, the teleport check, the meal, the button swap.</summary>
+    bool oneTime, oneTimeTranDef, oneTimeEater, animOneTime;
+
+    public enum ballState { aim, fire, wait, end, endGame }
+
+    public static Player _instance => Instance<Player>();
+
+    public bool IsVolleyInFlight => currentBallState is ballState.fire or ballState.wait;
+
+    /// <summary>The board is between two turns, so that it can be saved.</summary>
+    public bool IsBoardAtRest => currentBallState == ballState.aim && !isRunningTask && !endGame.yesButton;
+
+    public bool isDoubleMoving => Flights.IsUnderWay(Flight.Double);
+
+    public bool isTripleMoving => Flights.IsUnderWay(Flight.Tripler);
+
+    public bool isMamaMoving => Flights.IsUnderWay(Flight.Mama);
+
+    public bool isAuCoMoving => Flights.IsUnderWay(Flight.AuCo);
+
+    public bool isTransMoving => Flights.IsUnderWay(Flight.Teleport);
+
+    public bool brickIsMoving => gameManager.TranspoterBricks.Exists(brick => brick.Get<TranspoterHealth>().isMoving);
+
+    /// <summary>After the pieces, so that each of them sees the end state exactly once before the turn handles it.</summary>
+    protected override int Order => Orders.Turn;
+
+    static BallController WhiteBall => BallController._instanceb;
+
+    static Body ball => WhiteBall.body;
+
+    /// <summary>Drops whatever the last board left running or in force, before another board takes its place.</summary>
+    public void ResetTurn()
+    {
+        extraBallManager.SetCount(extraBallManager.OwnCount);
+        numberOfEatBall = 0;
+        gameManager.healingSkill = gameManager.healingSenior = false;
+        ui.activeLighting = 0;
+        ui.EndBoosters();
+        currentBallState = ballState.aim;
+    }
+
+    public void CheckBallCount()
+    {
+        if (gameManager.Balls.Count == 0) gameManager.Balls.Add(WhiteBall.Owner);
+        if (gameManager.Balls.Count == 1 && extraBallManager.numberOfBallsToFire <= 0 && !CheckIsActive())
+        {
+            currentBallState = ballState.end;
+        }
+    }
+
+    /// <summary>Whether a split ball is still about.</summary>
+    public bool CheckIsActive() => Scene.FindWithTag(Tags.MultipleBall) is not null;
+
+    protected override void OnCreated() => Scene.Instances.Set(this);
+
+    protected override void OnStart() => CheckButtonChangBall();
+
+    protected override void OnFrame()
+    {
+        levelRecordText.SetNumber(levelRecord, "Level ");
+        if (ui.callBack) WhiteBall.Recall(currentBallState == ballState.wait ? ballStop.firstContactPoint : ballStop.gun.Position);
+
+        switch (currentBallState)
+        {
+            case ballState.aim: Aim(); break;
+            case ballState.fire or ballState.wait: Fly(); break;
+            case ballState.end: EndTurn(); break;
+        }
+
+        var shown = IsVolleyInFlight ? extraBallManager.numberOfBallFireByDamege : extraBallManager.countNumberOfExtraBall + 1;
+        numberOfBallsTextRight.SetNumber(shown);
+        numberOfBallsTextLeft.SetNumber(shown);
+    }
+
+    /// <summary>Leaving the game declines an open continue offer, and saves whatever is not yet in the file.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (endGame.endGamePanel.Visible) endGame.Retry();
+        if (!paused || !IsBoardAtRest) return;
+
+        PayMilestoneReward();
+        jsonData.SaveData();
+    }
+
+    /// <summary>Runs the skill of every brick that is on the list now, though some take themselves off it.</summary>
+    static void RunSkills(List<SceneObject> bricks)
+    {
+        if (bricks.Count == 0) return;
+        foreach (var brick in bricks.ToArray()) brick.Get<ISkilled>().Skill();
+    }
+
+    void Aim()
+    {
+        var board = gameManager;
+        canSkip = activeTranDefSkill = animOneTime = false;
+        iconSkip.Hide();
+        endGame.lose = endGame.loseTour = false;
+        ui.HightLightCallBallBack.Hide();
+        board.portalTouchFirst = Game_Manager.EnteredByA;
+        board.UnionerActiveSkill = false;
+
+        if (!firstOpen)
+        {
+            RunSkills(board.MamaBricks);
+            RunSkills(board.AuCoBricks);
+        }
+
+        RunSkills(board.HealerJuniorBricks);
+        RunSkills(board.DoubleBricks);
+        RunSkills(board.TriplerBricks);
+        RunSkills(board.TransDefenseBricks);
+        if (FirstTime(ref oneTimeTranDef) && activeTranDefSkill)
+        {
+            Find10Brick();
+            TranDefSkill();
+        }
+
+        if (!oneTime) AutosaveOnceLanded();
+        board.healingSkill = board.healingSenior = board.undo = false;
+        if (FirstTime(ref oneTimeEater)) RunSkills(board.EaterBricks);
+
+        HandleTouch();
+        numberOfBallsTextLeft.Visible = WhiteBall.Owner.Position.X > 0;
+        numberOfBallsTextRight.Visible = !numberOfBallsTextLeft.Visible;
+    }
+
+    void AutosaveOnceLanded()
+    {
+        if (brickIsMoving || isTransMoving || isDoubleMoving || isTripleMoving || isMamaMoving || isAuCoMoving) return;
+
+        oneTime = true;
+        if (!gameManager.Loadgame && !startGame.isPlayTournament) jsonData.SaveData();
+    }
+
+    void Fly()
+    {
+        firstOpen = false;
+        if (FirstTime(ref animOneTime)) ui.ShowVolleyButtons();
+        if (Clock.Time - startTime > SecondsPerSpeedUp) SpeedUp();
+        if (currentBallState != ballState.wait) return;
+
+        ui.activeLighting = 0;
+        ball.Velocity = Vector2.Zero;
+        CheckBallCount();
+    }
+
+    void SpeedUp()
+    {
+        iconSkip.Show();
+        ui.HightLightCallBallBack.Show();
+        (startTime, canSkip) = (Clock.Time, true);
+
+        // The white ball is on the list too, so it gains twice and comes home sooner.
+        ball.Velocity *= 2;
+        foreach (var flying in gameManager.Balls) flying.Get<Body>().Velocity *= 2;
+    }
+
+    static bool FirstTime(ref bool done) => !done && (done = true);
+}
