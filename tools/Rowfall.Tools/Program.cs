@@ -1,1 +1,9 @@
-return 0;
+using System.CommandLine;
+using Rowfall.Tools;
+
+return await new RootCommand("Tools for Rowfall's developers.")
+{
+    Shots.Command(),
+
+    ScoreLoad.Command(),
+}.Parse(args).InvokeAsync();

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Security.Cryptography;
 using Rowfall.Cloud;
@@ -12,6 +13,14 @@ public static class ScoreLoad
     static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(2);
     static readonly TimeSpan Measured = TimeSpan.FromSeconds(5);
     static readonly DateOnly FirstWeek = new(1901, 1, 7);
+
+    public static Command Command()
+    {
+        var postgres = new Option<string?>("--postgres") { Description = "A PostgreSQL connection string; SQLite without one." };
+        var command = new Command("load", "Measures the score writes a second that a server sustains.") { postgres };
+        command.SetAction((parsed, _) => Run(parsed.GetValue(postgres), Console.Out));
+        return command;
+    }
 
     /// <summary>
     /// Runs on a throw-away SQLite file or, given a connection string, on PostgreSQL, where the scores stay behind in

@@ -1,0 +1,43 @@
+using System.CommandLine;
+using Rowfall.Desktop;
+
+namespace Rowfall.Tools;
+
+/// <summary>Plays the real scene to every screen and panel, and writes a picture of each.</summary>
+public sealed partial class Shots(string folder, int width, string only) : IDisposable
+{
+    readonly Painter painter = new(GameScene.Resources);
+
+    public static Command Command()
+    {
+        var folder = new Argument<string>("DIR") { Description = "Where the pictures go." };
+        var width = new Option<int>("--width") { Description = "In pixels; the pictures are 9:16.", DefaultValueFactory = _ => 540 };
+        var only = new Option<string>("--only") { Description = "Only pictures whose name holds this.", DefaultValueFactory = _ => "" };
+        var command = new Command("shots", "Writes a PNG of every screen and panel.") { folder, width, only };
+        command.SetAction(parsed =>
+        {
+            using var shots = new Shots(parsed.GetRequiredValue(folder), parsed.GetValue(width), parsed.GetRequiredValue(only));
+            shots.TakeAll();
+        });
+        return command;
+    }
+
+    public void Dispose() => painter.Dispose();
+
+    void TakeAll()
+    {
+        Directory.CreateDirectory(folder);
+        TakeBoard();
+    }
+
+    /// <param name="settle">Seconds of play first, for panels to ease in.</param>
+    void Take(string name, TestGame game, float settle = 0.5f)
+    {
+        game.Run(settle);
+        if (!name.Contains(only, StringComparison.Ordinal)) return;
+
+        var path = Path.Combine(folder, name + ".png");
+        painter.SavePng(game.Scene, path, width, width * 16 / 9);
+        Console.WriteLine(path);
+    }
+}
