@@ -5,5 +5,6 @@ return await new RootCommand("Tools for Rowfall's developers.")
 {
     Shots.Command(),
 
+    Bench.Command(),
     ScoreLoad.Command(),
 }.Parse(args).InvokeAsync();

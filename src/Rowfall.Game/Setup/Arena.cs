@@ -19,15 +19,6 @@ public static class Arena
             made.Add(new Picture("board/background", Size, Depths.Background));
         });
 
-        var (side, lid) = (new Vector2(Thickness, Size.Y + 2 * Thickness), new Vector2(Size.X + 2 * Thickness, Thickness));
-        var reach = (Size + new Vector2(Thickness)) / 2;
-        scene.Create("Walls", made =>
-        {
-            made.Add(Wall(side, new Vector2(-reach.X, 0), PhysicsLayers.Wall));
-            made.Add(Wall(side, new Vector2(reach.X, 0), PhysicsLayers.Wall));
-            made.Add(Wall(lid, new Vector2(0, reach.Y), PhysicsLayers.Wall));
-        });
-
         // A brick in either of the two lowest rows touches it.
         var danger = Shape.Box(new Vector2(Size.X, 1.6f), new Vector2(0, -5.2f));
         scene.Create(
@@ -36,9 +27,23 @@ public static class Arena
 
         var launchPoint = new Vector2(0, FloorY + BallStop.RestingHeight);
         scene.Create(Tags.WhiteBall, Templates.WhiteBall.Build, Tags.WhiteBall, launchPoint);
+        BuildBox(scene, new BallStop());
+    }
+
+    /// <summary>Builds the walls, the ceiling and the floor alone.</summary>
+    public static void BuildBox(Scene scene, Component? floorBehaviour = null)
+    {
+        var (side, lid) = (new Vector2(Thickness, Size.Y + 2 * Thickness), new Vector2(Size.X + 2 * Thickness, Thickness));
+        var reach = (Size + new Vector2(Thickness)) / 2;
+        scene.Create("Walls", made =>
+        {
+            made.Add(Wall(side, new Vector2(-reach.X, 0), PhysicsLayers.Wall));
+            made.Add(Wall(side, new Vector2(reach.X, 0), PhysicsLayers.Wall));
+            made.Add(Wall(lid, new Vector2(0, reach.Y), PhysicsLayers.Wall));
+        });
         scene.Create("Floor", made =>
         {
-            made.Add(new BallStop());
+            if (floorBehaviour is not null) made.Add(floorBehaviour);
             made.Add(Wall(lid, new Vector2(0, -reach.Y), PhysicsLayers.Floor));
         }, Tags.Floor);
     }
