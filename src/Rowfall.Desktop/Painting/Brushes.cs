@@ -40,7 +40,7 @@ sealed class Brushes(Resources resources) : IDisposable
         switch (mark.Kind)
         {
             case MarkKind.Sprite or MarkKind.FittedSprite: sprites.DrawSprite(canvas, mark); break;
-            case MarkKind.Streak: sprites.DrawStreak(canvas, mark); break;
+            case MarkKind.Streak: shapes.DrawStreak(canvas, mark); break;
             case MarkKind.Surface: shapes.DrawSurface(canvas, mark, pixelsPerPoint); break;
             case MarkKind.Arc: shapes.DrawArc(canvas, mark); break;
             case MarkKind.Text: DrawText(canvas, mark); break;
@@ -52,7 +52,7 @@ sealed class Brushes(Resources resources) : IDisposable
 
     public void EndFrame()
     {
-        Sprites.EndFrame();
+        sprites.EndFrame();
         shapes.EndFrame();
         Typesetter.EndFrame();
     }

@@ -35,14 +35,6 @@ public sealed class Painter(Resources resources) : IDisposable
         return changes;
     }
 
-    /// <summary>Whether the scene now looks any different from the last picture.</summary>
-    public bool HasChanged(Scene scene)
-    {
-        if (painted.Viewport == default) return true;
-        Record(scene, painted.Viewport);
-        return !next.Marks.SequenceEqual(painted.Marks);
-    }
-
     public void SavePng(Scene scene, string path, int width, int height)
     {
         using var bitmap = new SKBitmap(width, height);

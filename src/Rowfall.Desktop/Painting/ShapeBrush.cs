@@ -2,14 +2,20 @@ using SkiaSharp;
 
 namespace Rowfall.Desktop;
 
-/// <summary>Draws surfaces and rings.</summary>
+/// <summary>Draws surfaces, rings and streaks.</summary>
 sealed class ShapeBrush : IDisposable
 {
     const int KeptGradients = 200;
 
+    static readonly float[] WedgeTips = [1, 0.55f];
+
     readonly SKPaint fill = new() { IsAntialias = true };
     readonly SKPaint stroke = new() { IsAntialias = true, IsStroke = true, StrokeCap = SKStrokeCap.Round };
+    
+    // Not smoothed: on so faint an edge it would not show, and it doubles the cost of a volley.
+    readonly SKPaint veil = new();
     readonly SKRoundRect outline = new();
+    readonly SKPathBuilder wedge = new();
 
     readonly Cache<(SKColor Top, SKColor Bottom, float Height), SKShader> gradients = new(
         KeptGradients,
@@ -48,12 +54,35 @@ sealed class ShapeBrush : IDisposable
         canvas.DrawArc(circle, 360 * mark.Span.From - 90, 360 * (mark.Span.To - mark.Span.From), useCenter: false, stroke);
     }
 
+    /// <summary>
+    /// A stretch of a trail that tapers to its tail. Wedges of flat colour, the shorter on the longer, make its fade:
+    /// a turned image or a gradient costs several times as much.
+    /// </summary>
+    public void DrawStreak(SKCanvas canvas, in Mark mark)
+    {
+        var (from, to) = mark.Span;
+        veil.Color = mark.Color.Under(mark.Placement with { Alpha = mark.Placement.Alpha * 0.55f });
+        foreach (var tip in WedgeTips)
+        {
+            if (from >= tip) continue;
+
+            var end = Math.Min(to, tip);
+            var length = mark.Box.Width * (end - from) / (to - from);
+            var (head, tail) = (mark.Box.Bottom * (1 - from / tip), mark.Box.Bottom * (1 - end / tip));
+            wedge.AddPoly([new(0, -head), new(length, -tail), new(length, tail), new(0, head)]);
+            using var path = wedge.Detach();
+            canvas.DrawPath(path, veil);
+        }
+    }
+
     public void EndFrame() => gradients.EndFrame();
 
     public void Dispose()
     {
         fill.Dispose();
         stroke.Dispose();
+        veil.Dispose();
+        wedge.Dispose();
         outline.Dispose();
         gradients.Dispose();
     }

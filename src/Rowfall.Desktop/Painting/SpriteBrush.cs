@@ -2,24 +2,31 @@ using SkiaSharp;
 
 namespace Rowfall.Desktop;
 
-/// <summary>Draws sprites and streaks.</summary>
-sealed class SpriteBrush(Resources resources) : IDisposable
+/// <summary>Draws sprites.</summary>
+sealed class SpriteBrush : IDisposable
 {
-    const string StreakSprite = "fx/streak";
     const int FlashLevels = 24;
+    const long FlashedBudgetBytes = 12 << 20;
 
     /// <summary>A small sprite that is drawn larger than this is rasterised at twice its resting size.</summary>
     const float SharpUpTo = 1.3f;
 
     static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
-    static readonly SKSizeI StreakSize = new(256, 64);
 
     readonly SKPaint paint = new();
 
     readonly Cache<int, SKColorFilter> flashes = new(
         FlashLevels, level => SKColorFilter.CreateBlendMode(Color.White.WithAlpha((float)level / FlashLevels).ToSkia(), SKBlendMode.SrcATop));
 
-    public Sprites Sprites { get; } = new(resources);
+    readonly Cache<(string Name, SKSizeI Resting, Color Tint, SKSizeI Size, int Flash), SKImage> flashed;
+
+    public SpriteBrush(Resources resources)
+    {
+        Sprites = new(resources);
+        flashed = new(FlashedBudgetBytes, MakeFlashed, image => image.Info.BytesSize);
+    }
+
+    public Sprites Sprites { get; }
 
     /// <summary>Whether the mark leaves nothing beneath its box to be seen.</summary>
     public bool IsOpaque(in Mark mark) =>
@@ -30,7 +37,16 @@ sealed class SpriteBrush(Resources resources) : IDisposable
     {
         var (size, transform) = (RestingSize(mark), mark.Placement.Transform);
         var box = SKRect.Create(mark.Box.MidX - size.Width / 2f, mark.Box.MidY - size.Height / 2f, size.Width, size.Height);
-        Prepare(mark);
+        var flash = (int)MathF.Round(mark.Placement.Flash * FlashLevels);
+        paint.Color = mark.Color.Under(mark.Placement);
+        paint.ColorFilter = null;
+        if (flash > 0 && transform is { M12: 0, M21: 0, M11: > 0, M22: > 0 })
+        {
+            DrawFlashed(canvas, mark, size, flash);
+            return;
+        }
+
+        if (flash > 0) paint.ColorFilter = flashes[flash];
         if (mark.Placement.IsUpright)
         {
             // On whole pixels a sprite is copied as it is: sharpest, and several times faster.
@@ -43,15 +59,15 @@ sealed class SpriteBrush(Resources resources) : IDisposable
         canvas.DrawImage(Sprites.Get(mark.Text, size, mark.Color), box, Smooth, paint);
     }
 
-    public void DrawStreak(SKCanvas canvas, in Mark mark)
+    public void EndFrame()
     {
-        Prepare(mark);
-        var part = new SKRect(mark.Span.From * StreakSize.Width, 0, mark.Span.To * StreakSize.Width, StreakSize.Height);
-        canvas.DrawImage(Sprites.Get(StreakSprite, StreakSize, mark.Color), part, mark.Box, SKSamplingOptions.Default, paint);
+        Sprites.EndFrame();
+        flashed.EndFrame();
     }
 
     public void Dispose()
     {
+        flashed.Dispose();
         paint.Dispose();
         flashes.Dispose();
         Sprites.Dispose();
@@ -66,10 +82,22 @@ sealed class SpriteBrush(Resources resources) : IDisposable
         return new SKSize(natural.Width * fit, natural.Height * fit).Rounded();
     }
 
-    void Prepare(in Mark mark)
+    /// <summary>A hit goes through the same few poses again and again, so each is kept, ready to be copied.</summary>
+    void DrawFlashed(SKCanvas canvas, in Mark mark, SKSizeI resting, int flash)
     {
-        var flash = (int)MathF.Round(mark.Placement.Flash * FlashLevels);
-        paint.Color = mark.Color.Under(mark.Placement);
-        paint.ColorFilter = flash > 0 ? flashes[flash] : null;
+        var transform = mark.Placement.Transform;
+        var size = new SKSize(resting.Width * transform.M11, resting.Height * transform.M22).Rounded();
+        var centre = Vector2.Transform(new Vector2(mark.Box.MidX, mark.Box.MidY), transform);
+        var corner = Vector2.Round(centre - new Vector2(size.Width, size.Height) / 2);
+        canvas.ResetMatrix();
+        canvas.DrawImage(flashed[(mark.Text, resting, mark.Color with { A = 255 }, size, flash)], corner.X, corner.Y, SKSamplingOptions.Default, paint);
+    }
+
+    SKImage MakeFlashed((string Name, SKSizeI Resting, Color Tint, SKSizeI Size, int Flash) pose)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(pose.Size.Width, pose.Size.Height));
+        using var wash = new SKPaint { ColorFilter = flashes[pose.Flash] };
+        surface.Canvas.DrawImage(Sprites.Get(pose.Name, pose.Resting, pose.Tint), SKRect.Create(pose.Size), Smooth, wash);
+        return surface.Snapshot();
     }
 }

@@ -53,7 +53,15 @@ public sealed class Trail(float width, int length, int depth) : Visual(depth)
     public string? Sparkle { get; init; }
 
     /// <summary>The positions, newest first.</summary>
-    public ReadOnlySpan<Vector2> Points => points.AsSpan(0, Count);
+    public ReadOnlySpan<Vector2> Points
+    {
+        get
+        {
+            // A timed sequence may have moved the object since this frame's point was taken.
+            points[0] = Owner.Position;
+            return points.AsSpan(0, Count);
+        }
+    }
 
     int Count { get; set; }
 
