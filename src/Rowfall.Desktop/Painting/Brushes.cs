@@ -9,6 +9,7 @@ sealed class Brushes(Resources resources) : IDisposable
     static readonly Color NumberShadow = Theme.Navy.WithAlpha(0.55f);
 
     readonly SpriteBrush sprites = new(resources);
+    readonly SurfaceBrush surfaces = new();
     readonly ShapeBrush shapes = new();
     readonly SKPaint ink = new() { IsAntialias = true };
 
@@ -22,26 +23,21 @@ sealed class Brushes(Resources resources) : IDisposable
         && SKRect.Inflate(mark.Box, 0.75f, 0.75f).Contains(area)
         && mark.Kind switch
         {
-            MarkKind.Surface => ShapeBrush.IsOpaque(mark.Surface!),
+            MarkKind.Surface => SurfaceBrush.IsOpaque(mark.Surface!),
             MarkKind.Sprite or MarkKind.FittedSprite => sprites.IsOpaque(mark),
             _ => false,
         };
 
     public void Draw(SKCanvas canvas, in Mark mark, float pixelsPerPoint)
     {
-        var transform = mark.Placement.Transform;
         canvas.Save();
         canvas.ClipRect(mark.Extent);
-        if (!transform.IsIdentity)
-        {
-            canvas.Concat(new SKMatrix(transform.M11, transform.M21, transform.M31, transform.M12, transform.M22, transform.M32, 0, 0, 1));
-        }
-
+        canvas.Concat(mark.Placement.Transform.ToSkia());
         switch (mark.Kind)
         {
             case MarkKind.Sprite or MarkKind.FittedSprite: sprites.DrawSprite(canvas, mark); break;
             case MarkKind.Streak: shapes.DrawStreak(canvas, mark); break;
-            case MarkKind.Surface: shapes.DrawSurface(canvas, mark, pixelsPerPoint); break;
+            case MarkKind.Surface: surfaces.Draw(canvas, mark, pixelsPerPoint); break;
             case MarkKind.Arc: shapes.DrawArc(canvas, mark); break;
             case MarkKind.Text: DrawText(canvas, mark); break;
             case MarkKind.Number: DrawNumber(canvas, mark, pixelsPerPoint); break;
@@ -53,6 +49,7 @@ sealed class Brushes(Resources resources) : IDisposable
     public void EndFrame()
     {
         sprites.EndFrame();
+        surfaces.EndFrame();
         shapes.EndFrame();
         Typesetter.EndFrame();
     }
@@ -60,6 +57,7 @@ sealed class Brushes(Resources resources) : IDisposable
     public void Dispose()
     {
         sprites.Dispose();
+        surfaces.Dispose();
         shapes.Dispose();
         ink.Dispose();
         Typesetter.Dispose();

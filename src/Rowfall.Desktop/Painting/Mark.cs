@@ -19,7 +19,8 @@ readonly record struct Placement(Matrix3x2 Transform, SKRectI Clip, float Alpha,
 
         var turned = Matrix3x2.CreateScale(pose.Scale) * Matrix3x2.CreateRotation(float.DegreesToRadians(pose.Rotation));
         turned.Translation = pivot - Vector2.TransformNormal(pivot, turned) + pose.Offset * pixelsPerOffset;
-        return new Placement(turned * Transform, Clip, Alpha * Math.Clamp(pose.Alpha, 0, 1), Math.Clamp(pose.Flash, Flash, 1));
+        var alpha = Alpha * Math.Clamp(pose.Alpha, 0, 1);
+        return new Placement(turned * Transform, Clip, alpha, Math.Clamp(pose.Flash, Flash, 1));
     }
 
     /// <summary>The pixels that a box touches once it is placed, within the clip.</summary>
@@ -27,8 +28,10 @@ readonly record struct Placement(Matrix3x2 Transform, SKRectI Clip, float Alpha,
     {
         var centre = Vector2.Transform(new Vector2(box.MidX, box.MidY), Transform);
         var reach = (Vector2.Abs(Transform.X) * box.Width + Vector2.Abs(Transform.Y) * box.Height) / 2;
-        var (low, high) = (Vector2.Max(centre - reach, new(Clip.Left, Clip.Top)), Vector2.Min(centre + reach, new(Clip.Right, Clip.Bottom)));
-        return low.X < high.X && low.Y < high.Y ? SKRectI.Ceiling(new SKRect(low.X, low.Y, high.X, high.Y), outwards: true) : default;
+        var low = Vector2.Max(centre - reach, new Vector2(Clip.Left, Clip.Top));
+        var high = Vector2.Min(centre + reach, new Vector2(Clip.Right, Clip.Bottom));
+        var shows = low.X < high.X && low.Y < high.Y;
+        return shows ? SKRectI.Ceiling(new SKRect(low.X, low.Y, high.X, high.Y), outwards: true) : default;
     }
 }
 

@@ -16,7 +16,8 @@ sealed class SpriteBrush : IDisposable
     readonly SKPaint paint = new();
 
     readonly Cache<int, SKColorFilter> flashes = new(
-        FlashLevels, level => SKColorFilter.CreateBlendMode(Color.White.WithAlpha((float)level / FlashLevels).ToSkia(), SKBlendMode.SrcATop));
+        FlashLevels,
+        level => SKColorFilter.CreateBlendMode(Color.White.WithAlpha((float)level / FlashLevels).ToSkia(), SKBlendMode.SrcATop));
 
     readonly Cache<(string Name, SKSizeI Resting, Color Tint, SKSizeI Size, int Flash), SKImage> flashed;
 
@@ -55,7 +56,8 @@ sealed class SpriteBrush : IDisposable
             return;
         }
 
-        if (transform.X.Length() > SharpUpTo && transform.Y.Length() > SharpUpTo && size.Width * size.Height < 512 * 512) size += size;
+        var isEnlarged = Math.Min(transform.X.Length(), transform.Y.Length()) > SharpUpTo;
+        if (isEnlarged && size.Width * size.Height < 512 * 512) size += size;
         canvas.DrawImage(Sprites.Get(mark.Text, size, mark.Color), box, Smooth, paint);
     }
 
@@ -90,7 +92,8 @@ sealed class SpriteBrush : IDisposable
         var centre = Vector2.Transform(new Vector2(mark.Box.MidX, mark.Box.MidY), transform);
         var corner = Vector2.Round(centre - new Vector2(size.Width, size.Height) / 2);
         canvas.ResetMatrix();
-        canvas.DrawImage(flashed[(mark.Text, resting, mark.Color with { A = 255 }, size, flash)], corner.X, corner.Y, SKSamplingOptions.Default, paint);
+        var image = flashed[(mark.Text, resting, mark.Color with { A = 255 }, size, flash)];
+        canvas.DrawImage(image, corner.X, corner.Y, SKSamplingOptions.Default, paint);
     }
 
     SKImage MakeFlashed((string Name, SKSizeI Resting, Color Tint, SKSizeI Size, int Flash) pose)

@@ -35,7 +35,8 @@ sealed class Typesetter : IDisposable
 
     public SKTextBlob? Set(int number, SKSizeI box) => numbers[(number, box)];
 
-    public float WidthOf(string text, FontWeight weight, float size) => Font(weight, MeasuringSize).MeasureText(text) * size / MeasuringSize;
+    public float WidthOf(string text, FontWeight weight, float size) =>
+        Font(weight, MeasuringSize).MeasureText(text) * size / MeasuringSize;
 
     public void EndFrame()
     {
@@ -77,7 +78,8 @@ sealed class Typesetter : IDisposable
         for (var size = lettering.Size; ; size *= ShrinkStep)
         {
             var ems = box.Width / size;
-            var lines = lettering.Lines > 1 ? [.. paragraphs.SelectMany(words => Wrap(words, lettering.Weight, ems))] : paragraphs;
+            var wrapped = paragraphs.SelectMany(words => Wrap(words, lettering.Weight, ems));
+            var lines = lettering.Lines > 1 ? [.. wrapped] : paragraphs;
             var fits = lines.Length <= Math.Max(lettering.Lines, paragraphs.Length)
                 && ((lines.Length - 1) * LinePitch + LineHeight) * size <= box.Height
                 && lines.All(line => WidthOf(line, lettering.Weight, 1) <= ems);

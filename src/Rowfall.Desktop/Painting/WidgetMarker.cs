@@ -44,7 +44,8 @@ readonly struct WidgetMarker(Sketch sketch, Typesetter typesetter, Clock clock, 
                 break;
 
             case Image { Sprite.Length: > 0 } image:
-                sketch.Add(new Mark(MarkKind.FittedSprite, ToPixels(inner), placement) { Text = image.Sprite, Color = image.Color });
+                var sprite = new Mark(MarkKind.FittedSprite, ToPixels(inner), placement);
+                sketch.Add(sprite with { Text = image.Sprite, Color = image.Color });
                 break;
 
             case Gauge { RingWidth: > 0 } ring:
@@ -89,7 +90,8 @@ readonly struct WidgetMarker(Sketch sketch, Typesetter typesetter, Clock clock, 
 
         // In the right padding where there is one; else just outside, clear of the content.
         var left = view.X + view.Width + (scroller.Padding.Right > ScrollBarWidth ? -ScrollBarWidth : ScrollBarWidth);
-        AddSurface(ScrollBar, new Box(Math.Min(left, Camera.ScreenSize.X - 2 * ScrollBarWidth), top, ScrollBarWidth, length), placement);
+        left = Math.Min(left, Camera.ScreenSize.X - 2 * ScrollBarWidth);
+        AddSurface(ScrollBar, new Box(left, top, ScrollBarWidth, length), placement);
     }
 
     void AddSurface(Surface? surface, Box box, Placement placement)

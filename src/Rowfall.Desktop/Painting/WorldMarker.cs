@@ -59,7 +59,8 @@ readonly struct WorldMarker(Sketch sketch, Camera camera, Viewport viewport)
             if (way != Vector2.Zero)
             {
                 var (along, start, width) = (Vector2.Normalize(way * unit), origin + points[from] * unit, trail.Width * unit.X);
-                var placement = screen with { Transform = new(along.X, along.Y, -along.Y, along.X, start.X, start.Y), Alpha = trail.HeadAlpha };
+                var lengthwise = new Matrix3x2(along.X, along.Y, -along.Y, along.X, start.X, start.Y);
+                var placement = screen with { Transform = lengthwise, Alpha = trail.HeadAlpha };
                 var box = SKRect.Create(0, -width / 2, way.Length() * unit.X, width);
                 sketch.Add(new Mark(MarkKind.Streak, box, placement) { Color = trail.Color, Span = (from / last, to / last) });
             }
@@ -82,7 +83,8 @@ readonly struct WorldMarker(Sketch sketch, Camera camera, Viewport viewport)
             var scatter = new Vector2((byte)(chance >> 8), (byte)(chance >> 16)) / 255 - new Vector2(0.5f);
             var life = 1 - (float)i / points.Length;
             var size = new Vector2(trail.Width * (0.7f + 0.9f * life));
-            var mark = MarkAt(MarkKind.Sprite, points[i], scatter * trail.Width, size, Pose.Rest with { Alpha = 0.3f + 0.7f * life });
+            var faded = Pose.Rest with { Alpha = 0.3f + 0.7f * life };
+            var mark = MarkAt(MarkKind.Sprite, points[i], scatter * trail.Width, size, faded);
             sketch.Add(mark with { Text = sprite, Color = SparkleColors[(chance >> 24) % SparkleColors.Length] });
         }
     }

@@ -18,6 +18,7 @@ public static class Theme
     public static readonly Color Outline = new(54, 80, 140);
     public static readonly Color Well = new(11, 20, 46);
     public static readonly Color Bronze = new(66, 40, 0);
+    public static readonly Color Sheen = Color.White.WithAlpha(0.16f);
 
     public static readonly TextStyle Hero = new(56, Color.White, FontWeight.Bold);
     public static readonly TextStyle Title = new(34, Color.White, FontWeight.Bold);
@@ -33,7 +34,7 @@ public static class Theme
 
     public static readonly Surface Scrim = Surface.Flat(new Color(3, 6, 16, 205));
     public static readonly Surface Backdrop = new(Navy, new Color(15, 30, 66));
-    public static readonly Surface Header = new(new Color(22, 40, 86), new Color(17, 31, 69)) { Base = Outline, BaseHeight = 2 };
+    public static readonly Surface Header = new(new(22, 40, 86), new(17, 31, 69)) { Base = Outline, BaseHeight = 2 };
 
     public static readonly Surface Card = new(new Color(31, 52, 106), new Color(19, 33, 73), 28)
     {
@@ -57,12 +58,16 @@ public static class Theme
     };
 
     /// <summary>A reward that waits to be taken.</summary>
-    public static readonly Surface GoldTile = new(new Color(84, 70, 34), new Color(40, 38, 48), 16) { Border = Gold, BorderWidth = 2.5f };
+    public static readonly Surface GoldTile = new(new Color(84, 70, 34), new Color(40, 38, 48), 16)
+    {
+        Border = Gold,
+        BorderWidth = 2.5f,
+    };
 
     public static readonly Surface Pill = Tile with { Radius = FullyRound };
     public static readonly Surface Field = Tile with { Radius = 14, Border = Outline };
     public static readonly Surface Divider = Surface.Flat(Outline.WithAlpha(0.6f));
-    public static readonly Surface BarTrack = Surface.Flat(new Color(38, 56, 102), FullyRound);
+    public static readonly Surface BarTrack = Surface.Flat(Muted.WithAlpha(0.22f), FullyRound);
     public static readonly Surface BarFill = new(new Color(96, 208, 250), Blue, FullyRound);
     public static readonly Surface GoldBarFill = new(new Color(255, 228, 92), Gold, FullyRound);
 
@@ -72,7 +77,7 @@ public static class Theme
         BorderWidth = 2.5f,
     };
 
-    public static readonly ButtonStyle Primary = Key(new(72, 196, 246), new(26, 138, 208), new(14, 84, 140), Heading, 66);
+    public static readonly ButtonStyle Primary = Key(new(44, 164, 232), new(20, 112, 196), new(12, 68, 130), Heading, 66);
 
     public static readonly ButtonStyle Golden =
         Key(new(255, 226, 84), new(238, 176, 14), new(158, 104, 6), Heading with { Color = Bronze }, 66);
@@ -99,7 +104,5 @@ public static class Theme
         new(style.Surface is { } face ? face with { Radius = 13, BaseHeight = 4 } : null, style.Text with { Size = 19 }, 46);
 
     static ButtonStyle Key(Color top, Color bottom, Color under, TextStyle text, float height) =>
-        new(new Surface(top, bottom, 18) { Border = Color.White.WithAlpha(0.16f), BorderWidth = 1.5f, Base = under, BaseHeight = 5 },
-            text,
-            height);
+        new(new(top, bottom, 18) { Border = Sheen, BorderWidth = 1.5f, Base = under, BaseHeight = 5 }, text, height);
 }

@@ -8,7 +8,8 @@ public class IconText : Row
     readonly Label label;
     readonly float iconSize;
 
-    public IconText(string sprite, string text, TextStyle? style = null) : this(sprite, new Label(text, style ?? Theme.Heading)) { }
+    public IconText(string sprite, string text, TextStyle? style = null)
+        : this(sprite, new Label(text, style ?? Theme.Heading)) { }
 
     /// <summary>The label keeps its style, which also sizes the icon.</summary>
     public IconText(string sprite, Label label) : base(Gap)

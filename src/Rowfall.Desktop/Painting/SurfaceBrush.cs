@@ -1,0 +1,69 @@
+using SkiaSharp;
+
+namespace Rowfall.Desktop;
+
+/// <summary>Draws surfaces. Each is shaded once and kept: copying pixels is many times faster than filling a gradient.</summary>
+sealed class SurfaceBrush : IDisposable
+{
+    const long BudgetBytes = 16 << 20;
+    const float FlashLevels = 24;
+
+    readonly SKPaint paint = new() { IsAntialias = true };
+
+    readonly Cache<(Surface Look, SKSizeI Size, float PixelsPerPoint, float Flash), SKImage> images =
+        new(BudgetBytes, key => Shade(key.Look, key.Size, key.PixelsPerPoint, key.Flash), image => image.Info.BytesSize);
+
+    public static bool IsOpaque(Surface surface) => surface is { Top.A: 255, Bottom.A: 255, Radius: 0, BaseHeight: 0 };
+
+    public void Draw(SKCanvas canvas, in Mark mark, float pixelsPerPoint)
+    {
+        var surface = mark.Surface!;
+        if (surface is { Radius: 0, BorderWidth: 0, BaseHeight: 0 } && surface.Top == surface.Bottom)
+        {
+            paint.Color = surface.Top.Under(mark.Placement);
+            canvas.DrawRect(mark.Box, paint);
+            return;
+        }
+
+        var flash = MathF.Round(mark.Placement.Flash * FlashLevels) / FlashLevels;
+        var sampling = new SKSamplingOptions(mark.Placement.IsUpright ? SKFilterMode.Nearest : SKFilterMode.Linear);
+        paint.Color = Color.White.Under(mark.Placement);
+        canvas.DrawImage(images[(surface, mark.Box.Size.Rounded(), pixelsPerPoint, flash)], mark.Box, sampling, paint);
+    }
+
+    public void EndFrame() => images.EndFrame();
+
+    public void Dispose()
+    {
+        paint.Dispose();
+        images.Dispose();
+    }
+
+    static SKImage Shade(Surface surface, SKSizeI size, float pixelsPerPoint, float flash)
+    {
+        var alpha = IsOpaque(surface) ? SKAlphaType.Opaque : SKAlphaType.Premul;
+        using var pixels = SKSurface.Create(new SKImageInfo(size.Width, size.Height).WithAlphaType(alpha));
+        var canvas = pixels.Canvas;
+        var whole = SKRect.Create(size);
+        var face = whole with { Bottom = whole.Bottom - MathF.Round(surface.BaseHeight * pixelsPerPoint) };
+        var radius = Math.Min(surface.Radius * pixelsPerPoint, Math.Min(face.Width, face.Height) / 2);
+
+        using var flat = new SKPaint { IsAntialias = true, Color = surface.Base.ToSkia() };
+        if (face != whole) canvas.DrawRoundRect(whole with { Top = face.Bottom - 2 * radius }, radius, radius, flat);
+
+        using var gradient = SKShader.CreateLinearGradient(
+            default, new SKPoint(0, face.Height), [surface.Top.ToSkia(), surface.Bottom.ToSkia()], SKShaderTileMode.Clamp);
+        using var shaded = new SKPaint { IsAntialias = true, Shader = gradient };
+        canvas.DrawRoundRect(face, radius, radius, shaded);
+
+        if (surface.BorderWidth > 0)
+        {
+            var half = Math.Max(1, MathF.Round(surface.BorderWidth * pixelsPerPoint)) / 2;
+            (flat.Color, flat.IsStroke, flat.StrokeWidth) = (surface.Border.ToSkia(), true, 2 * half);
+            canvas.DrawRoundRect(SKRect.Inflate(face, -half, -half), radius - half, radius - half, flat);
+        }
+
+        if (flash > 0) canvas.DrawColor(Color.White.WithAlpha(flash).ToSkia(), SKBlendMode.SrcATop);
+        return pixels.Snapshot();
+    }
+}
