@@ -87,7 +87,8 @@ public static class Theme
     public static readonly ButtonStyle Quiet =
         Key(new(56, 82, 144), new(41, 62, 117), new(20, 33, 72), Number with { Color = Pale }, 58);
 
-    public static readonly ButtonStyle Round = Quiet with { Surface = Quiet.Surface! with { Radius = FullyRound, BaseHeight = 3 } };
+    public static readonly ButtonStyle Round =
+        Quiet with { Surface = Quiet.Surface! with { Radius = FullyRound, BaseHeight = 3 } };
 
     /// <summary>No surface and no height of its own: the content is the button.</summary>
     public static readonly ButtonStyle Bare = new(null, Body with { Color = Ice }, null);
