@@ -8,4 +8,7 @@ public sealed partial class UIStartManager
         luckyDicePanel.Show();
         notificationNewDice.Hide();
     }
+
+    /// <summary>Takes the board from the record again, after the record was replaced.</summary>
+    public void RestoreDiceBoard() => listDiceReward = gameData.diceRewards;
 }

@@ -32,6 +32,7 @@ public static class GameScene
         Add(new JSonData());
 
         Arena.Build(scene);
+        Add(new LocalNotifications(due => scene.Instances.Get<Toast>().Show($"{due.Title}\n{due.Text}")));
         Add(new HouseAds());
         Add(new AdsManager());
 
