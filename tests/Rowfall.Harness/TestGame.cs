@@ -85,7 +85,7 @@ public sealed partial class TestGame : IDisposable
     /// <summary>Leaves the start screen, and lets a restored board settle.</summary>
     public TestGame Play()
     {
-        Menu.Play();
+        Tap("Play");
         Run(0.3f);
         return this;
     }

@@ -5,13 +5,14 @@ public static class ScreenStack
 {
     public static void Build(Scene scene)
     {
-        var (player, endGame) = (Player._instance, EndGame._instanceEn);
+        var (board, player, endGame) = (Game_Manager._instanceG, Player._instance, EndGame._instanceEn);
         var (ui, menu) = (UIManager._instanceP, UIStartManager._instanceS);
 
         scene.Ui.Root.With(
-            player.CollectionPanel,
-            menu.startGamePanel,
-            ui.panelCollection,
+            HudScreen.Build(board, LevelManager._instance, player, ui),
+            CollectionScreen.Notice(player),
+            StartScreen.Build(menu, board, endGame),
+            CollectionScreen.Build(ui, menu),
 
             menu.changeBallPanel,
             menu.luckyDicePanel,
@@ -24,15 +25,14 @@ public static class ScreenStack
 
             // The overlay stops touches on all that is behind it. What the player must be able to answer lies in front.
             ui.panelPause,
-            player.wellDonePanel,
-            ui.panelRateGame,
-            endGame.endGamePanel,
+            CelebrationScreen.Build(player, ui, endGame, board),
+            Prompts.Rate(ui),
+            Prompts.Continue(endGame),
+            Prompts.ContinueRun(menu, endGame),
+            Prompts.LeaveRun(ui),
 
-            menu.endTournamentPanel,
-            ui.exitTournamentPanel,
-
-            ui.ChestRewardPanel,
-            scene.Instances.Get<HouseAds>().Screen,
+            ChestScreen.Build(ui),
+            VideoScreen.Build(scene.Instances.Get<HouseAds>()),
 
             scene.Instances.Get<Toast>());
     }

@@ -64,6 +64,9 @@ public static class Theme
         BorderWidth = 2.5f,
     };
 
+    /// <summary>Laid over a button whose booster is in force.</summary>
+    public static readonly Surface GoldFrame = Surface.Flat(Gold.WithAlpha(0.12f), 18) with { Border = Gold, BorderWidth = 3 };
+
     public static readonly Surface Pill = Tile with { Radius = FullyRound };
     public static readonly Surface Field = Tile with { Radius = 14, Border = Outline };
     public static readonly Surface Divider = Surface.Flat(Outline.WithAlpha(0.6f));

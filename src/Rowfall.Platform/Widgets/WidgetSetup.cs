@@ -27,6 +27,13 @@ public static class WidgetSetup
         return widget;
     }
 
+    /// <summary>A widget lists its own children, so without this a single one would be taken for such a list.</summary>
+    public static T With<T>(this T widget, Widget child) where T : Widget
+    {
+        widget.Add(child);
+        return widget;
+    }
+
     public static T With<T>(this T widget, params IEnumerable<Widget> children) where T : Widget
     {
         foreach (var child in children) widget.Add(child);

@@ -13,7 +13,7 @@ public sealed partial class Shots
             }
 
             game.Run(2);
-            game.Scene.Input.Press(game.AimPoint(-28));
+            game.Scene.Input.Press(game.AimPoint(38));
             Take("board-aiming", game);
         }
 
@@ -23,14 +23,24 @@ public sealed partial class Shots
             Take("board-all-kinds", game);
         }
 
-        using (var game = TestGame.At(level: 1262, balls: 1260, seed: 3))
+        using (var game = TestGame.At(level: 1283, balls: 1340, seed: 5, change: save => save.numberOfDiamond = 840))
         {
-            for (var turn = 0; turn < 9; turn++) game.Pass();
-            game.Shoot(52);
-            Take("board-late-volley", game, settle: 1.6f);
+            var random = new Random(11);
+            foreach (var kind in Pieces.All.Concat(Pieces.All.Skip(17).Take(8)).OrderByDescending(kind => kind.Form.Size.X * kind.Form.Size.Y))
+            {
+                if (kind.IsItem || kind.Kind is KindOfBrick.Gao or KindOfBrick.Tamponer or KindOfBrick.Chest or KindOfBrick.UnionerDestroy) continue;
+                var cells = Enumerable.Range(0, 80).Where(cell => Fits(game, kind, cell)).ToList();
+                game.With(kind.Kind, cells[random.Next(cells.Count)]);
+            }
+
+            game.With(KindOfBrick.AttackCross, cell: 97).With(KindOfBrick.MoreBall, cell: 81).With(KindOfBrick.Multiple, cell: 93);
+            game.ShootAt(cell: 97);
+            Take("board-late-volley", game, settle: 2.2f);
         }
     }
 
-    static int FirstFit(TestGame game, PieceKind kind) => Enumerable.Range(0, Cells.Count).First(
-        cell => kind.Form.Footprint.FitsAt(cell) && kind.Form.Footprint.Offsets().ToArray().All(offset => game.Board.IsFree(cell + offset)));
+    static int FirstFit(TestGame game, PieceKind kind) => Enumerable.Range(0, Cells.Count).First(cell => Fits(game, kind, cell));
+
+    static bool Fits(TestGame game, PieceKind kind, int cell) =>
+        kind.Form.Footprint.FitsAt(cell) && kind.Form.Footprint.Offsets().ToArray().All(offset => game.Board.IsFree(cell + offset));
 }

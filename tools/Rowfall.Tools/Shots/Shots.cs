@@ -28,6 +28,7 @@ public sealed partial class Shots(string folder, int width, string only) : IDisp
     {
         Directory.CreateDirectory(folder);
         TakeBoard();
+        TakeHud();
     }
 
     /// <param name="settle">Seconds of play first, for panels to ease in.</param>
