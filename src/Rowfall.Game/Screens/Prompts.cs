@@ -35,7 +35,7 @@ public static class Prompts
             countdown.AsBar(),
             new Button(price, Theme.Primary, buy) { Name = "Continue" },
             new Button("Give up", Theme.Quiet, giveUp),
-            new Layers { Wallet.Diamonds().At(Anchors.Centre), notEnough.With(new Label("Not enough diamonds", Theme.Error).At(Anchors.Bottom, 0, 26)) },
+            new Row(10) { Wallet.Diamonds(), notEnough.Sized(190, null).With(new Label("Not enough diamonds", Theme.Error)) },
         });
     }
 }
