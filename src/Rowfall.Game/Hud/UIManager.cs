@@ -97,6 +97,7 @@ public sealed partial class UIManager : GameComponent
         startGame.changeBallPanel.Show();
         player.Notification.Hide();
         animButtonChangeBall.SetFlag(Vibe, false);
+        startGame.ReselectSkin();
     }
 
     public void RateNow()

@@ -3,8 +3,6 @@ namespace Rowfall.Game;
 /// <summary>The start screen, which covers the board until the player presses Play, and the menus behind it.</summary>
 public sealed partial class UIStartManager : GameComponent
 {
-    public const int SpecialTail = 1, NormalTail = 2;
-
     const int StartingTickets = 3;
 
     public readonly Panel startGamePanel = [];
@@ -17,11 +15,6 @@ public sealed partial class UIStartManager : GameComponent
     public readonly Panel notificationNewDice = Hidden<Panel>(), notificationNewTicket = Hidden<Panel>();
     public readonly Panel buttonAccountLogin = [];
     public readonly Label playerIDText = new();
-
-    public List<DiceReward> listDiceReward = [];
-
-    /// <summary>The chosen trail; 0 until the player chooses. It is not saved.</summary>
-    public int BallTail;
 
     public static UIStartManager _instanceS => Instance<UIStartManager>();
 
@@ -69,11 +62,15 @@ public sealed partial class UIStartManager : GameComponent
 
     protected override void OnStart()
     {
-        if (jsonData.isExist) listDiceReward = gameData.diceRewards;
-        else ui.numberOfTicket = StartingTickets;
+        if (!jsonData.isExist) ui.numberOfTicket = StartingTickets;
+        StartDice();
     }
 
-    protected override void OnFrame() => playerIDText.Text = gameData.playerID;
+    protected override void OnFrame()
+    {
+        playerIDText.Text = gameData.playerID;
+        RefreshDice();
+    }
 
     void HideNotices() => tournamentNotification.Visible = notInternetText.Visible = comingSoon.Visible = false;
 }

@@ -5,6 +5,12 @@ public sealed class AdsManager : GameComponent
 {
     const float RetrySeconds = 5;
 
+    /// <summary>What the next video is for: doubling the dice reward, or two dice. With neither, it is the chest's.</summary>
+    public bool isX2DiceRw, isBuyDiceRw;
+
+    /// <summary>Earned, and paid when the video closes.</summary>
+    bool needToRewardDice, needToRewardBuyDice;
+
     HouseAds.Ad? interstitialAds;
 
     public static AdsManager _instance => Instance<AdsManager>();
@@ -38,8 +44,16 @@ public sealed class AdsManager : GameComponent
 
     public void ShowRewardVideo()
     {
-        if (rewardBasedVideo.IsLoaded) rewardBasedVideo.Show();
-        else Log.LogError("No reward vid has been show");
+        if (rewardBasedVideo.IsLoaded)
+        {
+            rewardBasedVideo.Show();
+            return;
+        }
+
+        // A request left standing would take the reward of the next chest's video.
+        isX2DiceRw = isBuyDiceRw = false;
+        Log.LogError("No reward vid has been show");
+        Tell("No video is ready just now.");
     }
 
     protected override void OnCreated()
@@ -62,9 +76,28 @@ public sealed class AdsManager : GameComponent
 
     void HandleOnRewardedVideo()
     {
-        ui.ClaimReward(ui.random);
+        if (isX2DiceRw) needToRewardDice = true;
+        else if (isBuyDiceRw) needToRewardBuyDice = true;
+        else ui.ClaimReward(ui.random);
         Log.LogDebug("Rewarded");
     }
 
-    void HandleOnRewardVideoClosed() => RequestRewardVideo();
+    void HandleOnRewardVideoClosed()
+    {
+        if (needToRewardDice)
+        {
+            startGame.isClaimX2Reward = true;
+            LogEvent("Ads_Dice_x2_Reward_Watched");
+            startGame.ShowRewardX2();
+        }
+
+        if (needToRewardBuyDice)
+        {
+            ui.rollValue += 2;
+            LogEvent("Number_Of_2_Dice_By_Watched_Ads");
+        }
+
+        isX2DiceRw = isBuyDiceRw = needToRewardDice = needToRewardBuyDice = false;
+        RequestRewardVideo();
+    }
 }

@@ -14,17 +14,23 @@ public static class ScreenStack
             StartScreen.Build(menu, board, endGame),
             CollectionScreen.Build(ui, menu),
 
-            menu.changeBallPanel,
-            menu.luckyDicePanel,
+            SkinScreen.Build(menu, player),
+            DiceScreen.Build(menu),
 
             menu.tournamentPanel,
             menu.accountPanel,
 
-            menu.moreTicketPanel,
-            menu.ShopPanel,
+            ShopScreen.BuildMoreTickets(menu),
+            ShopScreen.Build(menu),
 
             // The overlay stops touches on all that is behind it. What the player must be able to answer lies in front.
             ui.panelPause,
+            DiceScreen.BuildClaim(menu),
+            ShopScreen.BuildCheckout(scene.Instances.Get<Checkout>()),
+            VipScreen.BuildDailyBonus(VipManager._instance),
+            VipScreen.BuildExclusive(VipManager._instance),
+            VipScreen.BuildWelcome(VipManager._instance),
+
             CelebrationScreen.Build(player, ui, endGame, board),
             Prompts.Rate(ui),
             Prompts.Continue(endGame),

@@ -35,6 +35,10 @@ public static class GameScene
         Add(new LocalNotifications(due => scene.Instances.Get<Toast>().Show($"{due.Title}\n{due.Text}")));
         Add(new HouseAds());
         Add(new AdsManager());
+        Add(new Checkout());
+        Add(new RollMove());
+        Add(new ShopManager());
+        Add(new VipManager());
 
         ScreenStack.Build(scene);
         return scene;

@@ -35,6 +35,10 @@ public sealed partial class Player
     public readonly Dictionary<Skin, Panel> ChangeSkin = ForEach<Skin, Panel>(Hidden<Panel>);
     public readonly Dictionary<Skin, Label> skinLockText = ForEach<Skin, Label>(() => new Label());
 
+    /// <summary>The marks of the skin and the trail in use.</summary>
+    public readonly Dictionary<Skin, Panel> UsingSkin = ForEach<Skin, Panel>(Hidden<Panel>);
+    public readonly Panel UsingNormalTail = [], UsingSpecialTail = Hidden<Panel>();
+
     /// <summary>The dot on the ball button.</summary>
     public readonly Panel Notification = Hidden<Panel>();
 

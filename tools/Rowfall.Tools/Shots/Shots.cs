@@ -29,6 +29,7 @@ public sealed partial class Shots(string folder, int width, string only) : IDisp
         Directory.CreateDirectory(folder);
         TakeBoard();
         TakeHud();
+        TakeMenus();
     }
 
     /// <param name="settle">Seconds of play first, for panels to ease in.</param>
