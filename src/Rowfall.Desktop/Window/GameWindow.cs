@@ -22,6 +22,9 @@ sealed unsafe class GameWindow : IDisposable
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
         SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
+
+        // Through XInput2, a very brief click arrives twice under window managers that grab clicks and replay them.
+        SDL_SetHint("SDL_VIDEO_X11_XINPUT2", "0");
         SDL_SetLogOutputFunction(null, 0);
 
         // Looking for Wayland where there is none makes its library complain on the console.
