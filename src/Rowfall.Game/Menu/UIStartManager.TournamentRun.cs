@@ -1,21 +1,11 @@
 namespace Rowfall.Game;
 
-/// <summary>A tournament week's record: its featured kind and its mode.</summary>
-public sealed record TournamentMode
-{
-    public const string HighLevel = "MODE: High level", Breaker = "MODE: Breaker", HundredBalls = "MODE: 100 balls";
-
-    public KindOfBrickTournament kindOfBricks;
-    public string modeGame = "";
-}
-
 // A run borrows the board. The normal game waits in the save file and comes back from it.
 public sealed partial class UIStartManager
 {
     public readonly Panel endTournamentPanel = Hidden<Panel>();
     public readonly Gauge countDownBar = new();
 
-    public TournamentMode tourMode = new();
     public KindOfBrickTournament kindOfBrickTournament;
     public bool isPlayTournament, isPlay100Balls;
 
@@ -66,10 +56,17 @@ public sealed partial class UIStartManager
         Run(endGame.Destroy3lineAnim());
     }
 
-    /// <summary>The run is lost.</summary>
+    /// <summary>The run is lost. Its score counts if it beats the week's best.</summary>
     public void EndTournamnetXButton()
     {
         PlaySound("loseGame");
+        var score = modeTournament switch
+        {
+            TournamentMode.HighLevel or TournamentMode.HundredBalls => tournamentPoint,
+            TournamentMode.Breaker => gameManager.numberOfBrDestroyed,
+            _ => 0,
+        };
+        if (score > gameData.tournamentScore) Cloud.PushScoreToLeaderBoard(score);
         LeaveRun();
     }
 
@@ -85,6 +82,7 @@ public sealed partial class UIStartManager
         endGame.CheckActive();
         player.ResetTurn();
         jsonData.LoadData();
+        GetPlayerTournamentScore();
     }
 
     void CloseOffer()

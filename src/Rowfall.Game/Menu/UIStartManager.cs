@@ -13,8 +13,6 @@ public sealed partial class UIStartManager : GameComponent
     public readonly Panel tournamentNotification = Hidden<Panel>(), notInternetText = Hidden<Panel>(), comingSoon = Hidden<Panel>();
 
     public readonly Panel notificationNewDice = Hidden<Panel>(), notificationNewTicket = Hidden<Panel>();
-    public readonly Panel buttonAccountLogin = [];
-    public readonly Label playerIDText = new();
 
     public static UIStartManager _instanceS => Instance<UIStartManager>();
 
@@ -68,7 +66,8 @@ public sealed partial class UIStartManager : GameComponent
 
     protected override void OnFrame()
     {
-        playerIDText.Text = gameData.playerID;
+        RefreshAccount();
+        RefreshTournament();
         RefreshDice();
     }
 

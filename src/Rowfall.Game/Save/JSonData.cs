@@ -10,6 +10,9 @@ public sealed class JSonData : GameComponent
     /// <summary>The game was started from a save, not as a new one.</summary>
     public bool isExist;
 
+    /// <summary>A line on the latest save, for developers. It is never shown, and holds neither the save nor the e-mail.</summary>
+    public string debugText = "";
+
     bool toldOfFailedWrite;
 
     public static JSonData _instance => Instance<JSonData>();
@@ -22,7 +25,8 @@ public sealed class JSonData : GameComponent
     /// </summary>
     public void SaveData()
     {
-        Log.LogDebug("Save");
+        debugText = $"Save, signed in: {SignInManager._instance.isLoggedIn}";
+        Log.LogDebug("{Save}", debugText);
         if (player.IsBoardAtRest && !startGame.isPlayTournament) TakeSnapshot();
         gameData.diceRewards = startGame.listDiceReward;
         gameData.rollstartWayPoint = ui.rollImageStartWaypoint;
@@ -39,7 +43,10 @@ public sealed class JSonData : GameComponent
         gameData.numberOfUndo = ui.numberInUndoButton;
         gameData.numberOfX2 = ui.numberInX2Button;
         gameData.numberOfLighting = ui.numberInLightningButton;
-        Host.Files.Write(filename, SaveFormat.Write(gameData));
+
+        var json = SaveFormat.Write(gameData);
+        Host.Files.Write(filename, json);
+        CloudManager._instance.UpdatePlayerSave(json, SignInManager._instance.Email);
     }
 
     /// <summary>Reads the save file into the managers and onto an empty board, or starts a new record.</summary>

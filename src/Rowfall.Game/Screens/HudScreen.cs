@@ -47,10 +47,16 @@ public static class HudScreen
         levels.levelBarBlue.Face = Theme.BarFill;
 
         // The marker rides on the end of the filled part, clear of the two circles.
-        var marker = new Live(self => self.Offset = new Vector2(
-            levels.levelBarBlue.Visible ? (levels.levelBarBlue.Fill - 0.5f) * (BarWidth - 56) : 0, 0));
+        // A tournament has no bar, and a caption stands beside the marker instead.
+        var caption = new Label("Tournament level", Theme.Caption.Right()).Sized(140, null).At(Anchors.Centre, -34);
+        var marker = new Live(self =>
+        {
+            caption.Visible = !levels.levelBarBlue.Visible;
+            self.Offset = new Vector2(caption.Visible ? 70 : (levels.levelBarBlue.Fill - 0.5f) * (BarWidth - 56), 0);
+        });
         return new Panel
         {
+            caption,
             levels.levelBarBlack.Sized(BarWidth + 20, 12).On(Theme.BarTrack),
             levels.levelBarBlue.Sized(BarWidth, 12),
             levels.levelBarHightlight.Sized(BarWidth, 16).On(Theme.GoldBarFill).Loops(Flicker),

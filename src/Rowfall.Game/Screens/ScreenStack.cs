@@ -17,8 +17,11 @@ public static class ScreenStack
             SkinScreen.Build(menu, player),
             DiceScreen.Build(menu),
 
-            menu.tournamentPanel,
-            menu.accountPanel,
+            TournamentScreen.Build(menu),
+            TournamentScreen.BuildClaim(menu),
+            AccountScreen.Build(menu),
+            AccountScreen.BuildRename(RenameExt._instance),
+            AccountScreen.BuildSignIn(scene.Instances.Get<SignInForm>()),
 
             ShopScreen.BuildMoreTickets(menu),
             ShopScreen.Build(menu),

@@ -39,6 +39,10 @@ public static class GameScene
         Add(new RollMove());
         Add(new ShopManager());
         Add(new VipManager());
+        Add(new SignInForm());
+        Add(new SignInManager());
+        Add(new CloudManager());
+        Add(new RenameExt());
 
         ScreenStack.Build(scene);
         return scene;

@@ -38,6 +38,9 @@ public sealed record FeaturedBrick(IReadOnlyList<Spawner> EachTurn, bool OddLeve
     /// <summary>Null for the kinds that no tournament spawns.</summary>
     public static FeaturedBrick? Of(K kind) => Table.GetValueOrDefault(kind);
 
+    /// <summary>The piece that stands for a featured kind; the two enumerations share their names.</summary>
+    public static KindOfBrick PieceOf(K kind) => Enum.TryParse<KindOfBrick>(Enum.GetName(kind), out var piece) ? piece : KindOfBrick.Senior1;
+
     static FeaturedBrick Triangles(Spawner one, Spawner other) => new([one, one, other, other, one, other]);
 
     static FeaturedBrick EveryTurn(int count, Spawner spawn) => new([.. Enumerable.Repeat(spawn, count)]);

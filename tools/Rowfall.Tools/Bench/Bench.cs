@@ -6,7 +6,7 @@ using SkiaSharp;
 namespace Rowfall.Tools;
 
 /// <summary>Measures the game against its speed targets. The two sides of a ratio take turns, so both meet the same machine.</summary>
-public static class Bench
+public static partial class Bench
 {
     const int WarmUpRounds = 12, Rounds = 15;
 
@@ -18,12 +18,13 @@ public static class Bench
     public static Command Command()
     {
         var command = new Command("bench", "Measures ticks, painting and the leaderboard against their targets.");
-        command.SetAction(_ =>
+        command.SetAction((_, _) =>
         {
             Compare("a tick of the heavy scene, against the solver alone", 3, () => TimeTick(200), TimeSolver);
             Compare("a tick with 1,000 balls, against 200", 5.5, () => TimeTick(1000), () => TimeTick(200));
             ReportAllocation();
             ComparePainting();
+            return CompareLeaderboards();
         });
         return command;
     }

@@ -29,6 +29,7 @@ public sealed partial class Shots(string folder, int width, string only) : IDisp
         Directory.CreateDirectory(folder);
         TakeBoard();
         TakeHud();
+        TakeOnline();
         TakeMenus();
     }
 

@@ -1,0 +1,94 @@
+namespace Rowfall.Game;
+
+// The leaderboard, and the claim of the reward when the week has ended.
+public sealed partial class UIStartManager
+{
+    /// <summary>An id that is never shown.</summary>
+    const string HiddenId = "ID0000000000";
+
+    public readonly LeaderboardRow myRow = new();
+    public readonly LeaderboardRow[] rows = [.. Enumerable.Range(0, Leaderboard.TopCount).Select(_ => new LeaderboardRow())];
+    public readonly Panel loadingAnim = Hidden<Panel>(), claimTournamentRewardPanel = Hidden<Panel>();
+    public readonly Label rankGetRewardText = new(), numberDiamondTourRewardText = new();
+
+    /// <summary>The player's rank, 0 without a score, and what it earns.</summary>
+    public int rankGetReward, numberDiamondTourReward;
+
+    /// <summary>The latest request for this week's leaderboard has been answered.</summary>
+    public bool IsRankKnown { get; private set; }
+
+    public void GetPlayerTournamentScore()
+    {
+        IsRankKnown = false;
+        loadingAnim.Show();
+        Cloud.GetTournamentLeaderBoard(Cloud.TargetDay);
+    }
+
+    /// <param name="board">Null when it could not be read, which leaves the rows as they were.</param>
+    public void ShowLeaderboard(Leaderboard? board)
+    {
+        loadingAnim.Hide();
+        if (board is null) return;
+
+        IsRankKnown = true;
+        SetUpMyPlayerTourLeaderBoard(myRow);
+        foreach (var row in rows) row.Clear();
+        foreach (var (index, (id, score)) in board.Top.Index()) SetUpPlayerTourLeaderBoard(rows[index], id, score, index + 1);
+    }
+
+    public void SetUpMyPlayerTourLeaderBoard(LeaderboardRow row)
+    {
+        var score = gameData.tournamentScore;
+        if (score == 0) row.Show("-", "----------", "-----", "0");
+        else row.Show($"{Cloud.Index}", "you", $"{score}", "");
+        CheckMyRewardTour(row, score == 0 ? 0 : Cloud.Index);
+    }
+
+    public void SetUpPlayerTourLeaderBoard(LeaderboardRow row, string playerID, int playerScore, int index)
+    {
+        if (playerID == HiddenId) return;
+        row.Show($"{index}", playerID, $"{playerScore}", "");
+        CheckRewardTour(row, index);
+    }
+
+    public void CheckRewardTour(LeaderboardRow row, int rank) => row.Reward.SetNumber(Cloud.tourReward.AmountFor(rank));
+
+    /// <summary>Every reading that finds the player first counts as a win, even before the week has ended.</summary>
+    public void CheckMyRewardTour(LeaderboardRow row, int rank)
+    {
+        CheckRewardTour(row, rank);
+        (rankGetReward, numberDiamondTourReward) = (rank, Cloud.tourReward.AmountFor(rank));
+        rankGetRewardText.SetNumber(rank, "Your rank #");
+        numberDiamondTourRewardText.SetNumber(numberDiamondTourReward);
+        if (rank != 1) return;
+
+        gameData.isWinTourFirstTime = true;
+        gameData.number_Of_Win_Tournament++;
+        jsonData.SaveData();
+    }
+
+    public void CheckClaimTournamentReward()
+    {
+        if (Cloud.TimeLeft >= TimeSpan.Zero || !Cloud.getRewarded) return;
+        xButton();
+        claimTournamentRewardPanel.Show();
+    }
+
+    /// <summary>Pays the ended week's rank, once it is known, and begins the next week.</summary>
+    public void ClaimTournamentRewardButton()
+    {
+        if (!IsRankKnown || Cloud.TimeLeft >= TimeSpan.Zero) return;
+
+        if (rankGetReward > 0 && (gameData.bestRank == 0 || rankGetReward < gameData.bestRank)) gameData.bestRank = rankGetReward;
+        ui.numberOfDiamond += numberDiamondTourReward;
+        claimTournamentRewardPanel.Hide();
+
+        Cloud.GetNextWeekDay(DayOfWeek.Monday);
+        Cloud.ForgetScore();
+        jsonData.SaveData();
+
+        foreach (var row in rows.Append(myRow)) row.Clear();
+        Cloud.Reconnect();
+        GetPlayerTournamentScore();
+    }
+}

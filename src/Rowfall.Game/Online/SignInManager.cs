@@ -1,0 +1,117 @@
+namespace Rowfall.Game;
+
+/// <summary>Whether the player is signed in, and the ways in and out.</summary>
+public sealed class SignInManager : GameComponent
+{
+    const string EmailKey = "Email";
+    const int KeptMessages = 5;
+
+    public readonly Label statusText = new();
+
+    readonly Queue<string> messages = new();
+
+    public static SignInManager _instance => Instance<SignInManager>();
+
+    public string Email => Preferences.GetString(EmailKey);
+
+    public bool isLoggedIn => Email.Length > 0;
+
+    public void OnSignIn()
+    {
+        startGame.anim.SetFlag(UIManager.Vibe, false);
+        AddStatusText("Calling SignIn");
+        Instance<SignInForm>().Open(OnAuthenticationFinished);
+    }
+
+    public void OnGamesSignIn()
+    {
+        AddStatusText("Calling Games SignIn");
+        Instance<SignInForm>().Open(OnAuthenticationFinished);
+    }
+
+    /// <summary>Signs in with the stored token. Like every sign-in, it brings the cloud copy of the save.</summary>
+    public void OnSignInSilently()
+    {
+        AddStatusText("Calling SignIn Silently");
+        Resume(reply =>
+        {
+            OnAuthenticationFinished(reply);
+            if (reply.Status == CloudStatus.Unreachable) Tell(CloudManager.NoConnection);
+        });
+    }
+
+    public void OnSignOut()
+    {
+        AddStatusText("Calling SignOut");
+        Forget();
+        _ = Host.Cloud.SignOut();
+    }
+
+    /// <summary>Signs the account out on every device.</summary>
+    public void OnDisconnect()
+    {
+        AddStatusText("Calling Disconnect");
+        Forget();
+        Scene.Replies.When(Host.Cloud.Disconnect(), reply =>
+        {
+            if (!reply.IsOk) Tell("You are signed out here, but your other devices could not be reached.");
+        });
+    }
+
+    /// <param name="result">Null when the player cancelled.</param>
+    public void OnAuthenticationFinished(CloudReply<Account>? result)
+    {
+        if (result?.Value is not { } account)
+        {
+            AddStatusText(result is null ? "Canceled" : $"Got Error: {result.Status} {result.Error}");
+            return;
+        }
+
+        // Uploads stop before the e-mail is stored, so that nothing can go up over a copy not yet seen.
+        CloudManager._instance.ForgetCloudCopy();
+        Preferences.SetString(EmailKey, account.Email);
+        CloudManager._instance.DownloadPlayerSave(account.Email);
+        AddStatusText($"Welcome: {account.DisplayName}!{account.Email}/{Email}");
+    }
+
+    public void AddStatusText(string text)
+    {
+        Log.LogDebug("{Status}", text);
+        if (messages.Count == KeptMessages) messages.Dequeue();
+        messages.Enqueue(text);
+        statusText.Text = string.Join('\n', messages);
+    }
+
+    /// <summary>Signs the player out if the service no longer knows the stored token.</summary>
+    public void CheckToken() => Resume(_ => { });
+
+    protected override void OnCreated() => Scene.Instances.KeepFirst(this);
+
+    protected override void OnStart()
+    {
+        if (isLoggedIn) CheckToken();
+    }
+
+    void Resume(Action<CloudReply<Account>> then)
+    {
+        var email = Email;
+        Scene.Replies.When(Host.Cloud.Resume(), reply =>
+        {
+            if (Email != email) return;
+            if (reply.Status == CloudStatus.Refused && isLoggedIn)
+            {
+                Forget();
+                Tell("You have been signed out. Sign in again to keep your game in the cloud.");
+            }
+
+            then(reply);
+        });
+    }
+
+    void Forget()
+    {
+        Preferences.Delete(EmailKey);
+        CloudManager._instance.ForgetCloudCopy();
+        startGame.accountLogin = UIStartManager.SignedOutLine;
+    }
+}

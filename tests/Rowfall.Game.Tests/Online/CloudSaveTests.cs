@@ -1,0 +1,125 @@
+using System.Text;
+
+namespace Rowfall.Game.Tests;
+
+public sealed class CloudSaveTests : IDisposable
+{
+    const string Email = "ada@example.org";
+
+    readonly OnlineWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void SigningInElsewhereReplacesTheWholeGameAndKeepsABackup()
+    {
+        var first = world.Start(level: 120, save => (save.numberOfDiamond, save.rollstartWayPoint, save.waypointIndex) = (777, 5, 6))
+            .With(KindOfBrick.King, cell: 14, number: 33).With(KindOfBrick.Jump, cell: 20).SignIn(Email);
+        var second = world.Start(level: 7, save => save.isLoseFirstTime = true)
+            .With(KindOfBrick.Guard1, cell: 50).With(KindOfBrick.PortalAUp, cell: 51).SignIn(Email);
+
+        Assert.Equal((120, 777, first.Saved.playerID), (second.Board.level, second.Hud.numberOfDiamond, second.Saved.playerID));
+        Assert.Equal(first.Saved.brickProfiles, second.Saved.brickProfiles);
+        Assert.Equal(2, second.Pieces.Count());
+        Assert.Equal(first.Saved.diceRewards, second.Menu.listDiceReward);
+        Assert.Equal(DiceBoard.waypoints[5], second.Get<RollMove>().Position);
+        Assert.True(second.Saved.isLoseFirstTime);
+        Assert.Equal(7, SaveFormat.Read(second.Machine.Files.Disk[UIStartManager.BackupFile])!.level);
+    }
+
+    [Fact]
+    public void NothingGoesUpUntilAFailedDownloadHasSucceededEvenAcrossARestart()
+    {
+        world.Start(level: 120).SignIn(Email);
+        var second = world.Start(level: 7);
+        var line = OnlineWorld.LineOf(second);
+        line.DownloadsFail = true;
+
+        second.SignIn(Email, wait: false).Play().Pass();
+        second.Restart().Play().Pass();
+        Assert.Equal((9, 0), (second.Board.level, line.Uploads));
+
+        line.DownloadsFail = false;
+        second.RunUntil(() => second.Board.level == 120);
+        Assert.NotEqual(0, line.Uploads);
+    }
+
+    [Fact]
+    public void ADownloadWaitsForTheEndOfAVolleyAndOfARun()
+    {
+        world.Start(level: 120).SignIn(Email);
+        var second = world.Start(level: 60);
+        var arrival = new TaskCompletionSource();
+        OnlineWorld.LineOf(second).DownloadsWaitFor = arrival.Task;
+        second.SignIn(Email, wait: false).OpenTournament().Tap("Play Tournament");
+
+        second.Shoot(10);
+        arrival.SetResult();
+        second.Await(() => second.Machine.Files.Disk.ContainsKey(CloudManager.DownloadFile));
+        second.RunToNextAim();
+        Assert.Equal(2, second.Board.level);
+
+        second.Tap("Home");
+        second.Tap("Leave");
+        second.Await(() => second.Board.level == 120);
+    }
+
+    [Fact]
+    public async Task ABadCopyChangesNothingAndIsReplacedOnlyOnRequest()
+    {
+        var first = world.Start(level: 120).SignIn(Email);
+        await first.Machine.Cloud.Upload(Email + ".json", Encoding.ASCII.GetBytes("{\"level\": -4"));
+        var second = world.Start(level: 7).With(KindOfBrick.Junior, cell: 3);
+
+        second.SignIn(Email, wait: false).Run(0.5f);
+        Assert.Equal((7, 1, 0), (second.Board.level, second.Pieces.Count(), OnlineWorld.LineOf(second).Uploads));
+        Assert.Contains(second.Texts, text => text.Contains("could not be read"));
+
+        second.Tap("Account");
+        second.Tap("Save to cloud");
+        first.Tap("Account");
+        first.Tap("Load from cloud");
+        first.Await(() => first.Board.level == 7);
+    }
+
+    [Fact]
+    public async Task SigningOutStopsUploadsAndDisconnectingSignsOutOtherMachines()
+    {
+        var first = world.Start().SignIn(Email);
+        var second = world.Start().SignIn(Email);
+
+        first.Tap("Account");
+        first.Tap("Sign out everywhere");
+        first.Tap("Close");
+        var uploads = OnlineWorld.LineOf(first).Uploads;
+        first.Play().Pass();
+
+        Assert.Equal(uploads, OnlineWorld.LineOf(first).Uploads);
+        Assert.Equal(CloudStatus.Refused, (await first.Machine.Cloud.Resume()).Status);
+        Assert.DoesNotContain(Email, first.Machine.Files.Disk[Preferences.FileName]);
+        Assert.False(second.Restart().Get<SignInManager>().isLoggedIn);
+    }
+
+    [Fact]
+    public void AWrongPasswordOrACancelLeavesThePlayerSignedOut()
+    {
+        world.Start().SignIn(Email);
+        var game = world.Start();
+        var (form, account) = (game.Get<SignInForm>(), game.Get<SignInManager>());
+        game.Tap("Account");
+        game.Tap("Sign In");
+        game.Type(form.Email, Email);
+        game.Type(form.Password, "not the one");
+        for (var attempt = 0; attempt < 5; attempt++)
+        {
+            game.Tap("Sign In");
+            game.Tick();
+        }
+
+        Assert.Contains("Wrong password for this e-mail.", game.Texts);
+
+        game.Tap("Cancel");
+        Assert.Equal((false, ""), (account.isLoggedIn, form.Password.Text));
+        Assert.Equal([.. Enumerable.Repeat("Got Error", 4), "Canceled"], account.statusText.Text.Split('\n').Select(line => line.Split(':')[0]));
+    }
+}

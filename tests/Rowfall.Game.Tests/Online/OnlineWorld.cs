@@ -1,0 +1,92 @@
+using Microsoft.Extensions.Time.Testing;
+using Rowfall.Cloud;
+
+namespace Rowfall.Game.Tests;
+
+/// <summary>One service and one clock for several machines, each behind a line that can fail.</summary>
+sealed class OnlineWorld : IDisposable
+{
+    public static readonly DateOnly WeekEnd = new(2027, 1, 11);
+
+    readonly List<IDisposable> owned = [];
+
+    public OnlineWorld(WeekMode mode = WeekMode.HighLevel, FeaturedKind kind = FeaturedKind.Senior1)
+    {
+        Service = CloudService.InMemory(Time);
+        Service.WriteWeek(WeekEnd, new WeekPlan(mode, kind, [900, 600, 400, 300, 200, 10])).Wait();
+    }
+
+    public FakeTimeProvider Time { get; } = Machine.NewClock();
+
+    public CloudService Service { get; }
+
+    public static Line LineOf(TestGame game) => (Line)game.Machine.Cloud;
+
+    /// <param name="url">A real server; without one the service answers by the next tick.</param>
+    public TestGame Start(int level = 60, Action<GameData>? change = null, string? url = null)
+    {
+        var save = TestGame.SaveAt(level, balls: level);
+        change?.Invoke(save);
+        var client = url is null ? CloudClient.Inline(Service) : CloudClient.Remote(url, dataDir: null);
+        var game = new TestGame(new Machine(Time, new Line(client)).WithSave(save), seed: owned.Count + 1);
+        owned.AddRange([game, client]);
+        game.Await(() => game.Save.gameData.playerID.Length > 0 && game.Cloud.HasWeek);
+        return game;
+    }
+
+    public void Dispose()
+    {
+        owned.ForEach(each => each.Dispose());
+        Service.Dispose();
+    }
+
+    internal sealed class Line(ICloud cloud) : ICloud
+    {
+        const string Error = "No connection.";
+
+        public bool TreeIsDown { get; set; }
+
+        /// <summary>Updates arrive, but their answers do not come back.</summary>
+        public bool LosesAnswers { get; set; }
+
+        public bool DownloadsFail { get; set; }
+
+        /// <summary>Downloads are answered only once this has completed.</summary>
+        public Task DownloadsWaitFor { get; set; } = Task.CompletedTask;
+
+        public int Uploads { get; private set; }
+
+        public Task<CloudReply<string>> Read(string path) => TreeIsDown ? Down<string>() : cloud.Read(path);
+
+        public Task<CloudReply<IReadOnlyList<CloudEntry>>> ReadOrdered(string node, string child) =>
+            TreeIsDown ? Down<IReadOnlyList<CloudEntry>>() : cloud.ReadOrdered(node, child);
+
+        public async Task<CloudReply> Update(params IReadOnlyList<CloudChange> changes)
+        {
+            var reply = TreeIsDown ? null : await cloud.Update(changes).ConfigureAwait(false);
+            return reply is null || LosesAnswers ? new CloudReply(CloudStatus.Unreachable, Error) : reply;
+        }
+
+        public Task<CloudReply> Upload(string name, byte[] content)
+        {
+            Uploads++;
+            return cloud.Upload(name, content);
+        }
+
+        public async Task<CloudReply<byte[]>> Download(string name)
+        {
+            await DownloadsWaitFor.ConfigureAwait(false);
+            return await (DownloadsFail ? Down<byte[]>() : cloud.Download(name)).ConfigureAwait(false);
+        }
+
+        public Task<CloudReply<Account>> SignIn(string email, string password) => cloud.SignIn(email, password);
+
+        public Task<CloudReply<Account>> Resume() => cloud.Resume();
+
+        public Task<CloudReply> SignOut() => cloud.SignOut();
+
+        public Task<CloudReply> Disconnect() => cloud.Disconnect();
+
+        static Task<CloudReply<T>> Down<T>() => Task.FromResult(new CloudReply<T>(CloudStatus.Unreachable, default, Error));
+    }
+}

@@ -1,0 +1,70 @@
+using WordsFilter;
+
+namespace Rowfall.Game.Tests;
+
+public sealed class RenameTests : IDisposable
+{
+    readonly OnlineWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("Ada\n")]
+    [InlineData("two words")]
+    [InlineData("Zoë")]
+    [InlineData("Thirteen13333")]
+    [InlineData("xNaZIx")]
+    public void AnInvalidNameIsRefusedLocally(string name)
+    {
+        var rename = world.Start().Get<RenameExt>();
+        rename.nameInput.Text = name;
+        rename.Rename();
+        Assert.True(rename.notValidNamePanel.Visible);
+    }
+
+    [Fact]
+    public void TheFilterMasksListedWordsOnly() => Assert.Equal("My****Name", Filter.FilterBadWords("MyNaZIName"));
+
+    [Fact]
+    public void TheFirstRenameIsFreeAndEachLaterOneCostsMore()
+    {
+        var game = world.Start(change: save => save.numberOfDiamond = 250);
+        var rename = game.Get<RenameExt>();
+        Assert.Matches(@"\AID\d{10}\z", game.Saved.playerID);
+
+        Assert.Equal(rename.nameExistPanel, game.Rename("ID0000000000"));
+        Assert.Equal(rename.succesPanel, game.Rename("Twelve123456"));
+        Assert.Null(game.Rename("Twelve123456"));
+        Assert.Equal(rename.succesPanel, game.Rename("Second"));
+        game.Restart().Rename("TooDear");
+
+        Assert.Equal(("Second", 150, 2), (game.Saved.playerID, game.Saved.numberOfDiamond, game.Saved.numberOfRename));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFailedRenameChargesNothingAndKeepsTheIdAndItsScore(bool reachedTheService)
+    {
+        var game = world.Start(change: save => (save.numberOfDiamond, save.numberOfRename) = (500, 1)).SignIn("ada@example.org");
+        game.OpenTournament().PlayRun(level: 4).Tap("Close");
+        var (id, line) = (game.Saved.playerID, OnlineWorld.LineOf(game));
+
+        (line.LosesAnswers, line.TreeIsDown) = (reachedTheService, !reachedTheService);
+        Assert.Equal(game.Get<RenameExt>().noConnectionPanel, game.Rename("Ada"));
+        line.LosesAnswers = line.TreeIsDown = false;
+
+        game.Restart().OpenTournament();
+        Assert.Equal((id, 500), (game.Saved.playerID, game.Saved.numberOfDiamond));
+        Assert.Equal((id, "4", true), (game.Menu.rows[0].Name.Text, game.Menu.myRow.Score.Text, game.Menu.rows[1].IsBlank));
+    }
+
+    [Fact]
+    public void ASavedIdThatIsSomeoneElsesHereIsReplaced()
+    {
+        world.Start().Rename("Ada");
+        var other = world.Start(change: save => save.playerID = "Ada");
+        other.Await(() => other.Saved.playerID.StartsWith("ID", StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,151 @@
+using Rowfall.Cloud;
+
+namespace Rowfall.Game.Tests;
+
+public sealed class TournamentTests
+{
+    const string Email = "ada@example.org";
+
+    [Fact]
+    public void ARunNeedsLevelFiftyAConnectionAnAccountAndATicket()
+    {
+        using var world = new OnlineWorld();
+        var early = world.Start(level: 49);
+        early.Tap("Tournament");
+        Assert.True(early.Menu.tournamentNotification.Visible);
+
+        var game = world.Start(level: 50, save => save.numberOfTicket = 0);
+        OnlineWorld.LineOf(game).TreeIsDown = true;
+        game.Restart().Tap("Tournament");
+        Assert.True(game.Menu.notInternetText.Visible);
+
+        OnlineWorld.LineOf(game).TreeIsDown = false;
+        game.Tap("Tournament");
+        game.OpenTournament().Tap("Play Tournament");
+        Assert.True(game.CanTap("Sign In"));
+        Assert.Equal(("4d:12h:0m:0s", "-----"), (game.Menu.stringDateTimeText.Text, game.Menu.myRow.Score.Text));
+
+        game.Tap("Close");
+        game.Tap("Close");
+        game.SignIn(Email).OpenTournament().Tap("Play Tournament");
+        Assert.Equal((true, false), (game.CanTap("1 Ticket"), game.Menu.isPlayTournament));
+    }
+
+    [Theory]
+    [InlineData(WeekMode.HighLevel, 1, true, "3")]
+    [InlineData(WeekMode.HundredBalls, 100, false, "3")]
+    [InlineData(WeekMode.Breaker, 1, true, "7")]
+    public void EachModeSetsItsBallsAndItsScore(WeekMode mode, int balls, bool bringsBalls, string score)
+    {
+        using var world = new OnlineWorld(mode, FeaturedKind.King);
+        var game = world.Start().SignIn(Email).OpenTournament();
+        game.Tap("Play Tournament");
+        Assert.Equal((1, balls, 3), (game.Board.level, game.Balls.countNumberOfExtraBall + 1, game.PiecesOf(KindOfBrick.King).Count));
+
+        // Closing a panel during the run must not cost it its mode.
+        game.Tap("Collection");
+        game.Tap("Close");
+        game.Pass();
+        game.Pass();
+        Assert.Equal((13, bringsBalls), (game.PiecesOf(KindOfBrick.King).Count, game.PiecesOf(KindOfBrick.MoreBall).Count > 0));
+        Assert.Equal(mode == WeekMode.Breaker, game.Board.TotalBrick.Visible);
+
+        game.Board.numberOfBrDestroyed = 7;
+        game.With(KindOfBrick.Junior, cell: 110).Pass();
+        game.RunUntil(() => !game.Menu.isPlayTournament);
+        Assert.Equal(score, game.AwaitLeaderboard().Menu.myRow.Score.Text);
+    }
+
+    [Fact]
+    public void ARunLeavesTheNormalGameAsItWasAndEachRunHasOneContinue()
+    {
+        using var world = new OnlineWorld();
+        var game = world.Start(level: 800, save => save.numberOfDiamond = 1000).SignIn(Email).Play()
+            .With(KindOfBrick.Ninja, cell: 12).With(KindOfBrick.Transpoter, cell: 30).With(KindOfBrick.Mama, cell: 4)
+            .With(KindOfBrick.PortalAUp, cell: 40);
+        game.Tap("Double Balls");
+        game.RunToNextAim();
+        game.Tap("Home");
+        game.OpenTournament().Tap("Play Tournament");
+        var before = game.Saved;
+
+        // The first run is left after its continue, with a full save in between.
+        LoseAndContinue();
+        game.Tap("Balls");
+        game.Tap("Classic");
+        game.Tap("Close");
+        game.Tap("Home");
+        Assert.Equal(0, game.Scene.Clock.TimeScale);
+        game.Tap("Leave");
+        Assert.Equal("-----", game.AwaitLeaderboard().Menu.myRow.Score.Text);
+
+        // The second has a continue of its own, and ends at the loss after it.
+        game.Tap("Play Tournament");
+        LoseAndContinue();
+        game.With(KindOfBrick.Junior, cell: 110).Pass();
+        game.Run(3);
+
+        var after = game.Restart().Saved;
+        Assert.Equal((800, 799, 600, 1), (after.level, after.countNumberOfExtraBall, after.numberOfDiamond, after.numberOfTicket));
+        Assert.Equal(before.brickProfiles, after.brickProfiles);
+
+        void LoseAndContinue()
+        {
+            game.With(KindOfBrick.Junior, cell: 110).Pass();
+            game.Tap("Continue");
+            game.Run(2);
+        }
+    }
+
+    [Fact]
+    public void AScoreThatCouldNotBeSentGoesBeforeTheNextReading()
+    {
+        using var world = new OnlineWorld();
+        var game = world.Start().SignIn(Email).OpenTournament();
+        OnlineWorld.LineOf(game).TreeIsDown = true;
+        game.PlayRun(level: 5);
+        Assert.Contains(CloudManager.NoConnection, game.Texts);
+
+        OnlineWorld.LineOf(game).TreeIsDown = false;
+        game.Restart().OpenTournament();
+        Assert.Equal(("1", "5", "900"), (game.Menu.myRow.Rank.Text, game.Menu.rows[0].Score.Text, game.Menu.rows[0].Reward.Text));
+
+        game.PlayRun(level: 3);
+        Assert.Equal("5", game.Menu.myRow.Score.Text);
+    }
+
+    [Fact]
+    public void TheClaimWaitsForTheRankAndAWeekWithoutAScorePaysNothing()
+    {
+        using var world = new OnlineWorld();
+        var game = world.Start().SignIn(Email).OpenTournament().PlayRun(level: 2);
+        game.Tap("Close");
+        world.Time.Advance(TimeSpan.FromDays(6));
+
+        OnlineWorld.LineOf(game).TreeIsDown = true;
+        game.OpenTournament().Menu.ClaimTournamentRewardButton();
+        Assert.Equal((false, 0), (game.CanTap("Claim"), game.Hud.numberOfDiamond));
+
+        OnlineWorld.LineOf(game).TreeIsDown = false;
+        game.Tap("Close");
+        game.OpenTournament().Tap("Claim");
+        game.AwaitLeaderboard().Menu.ClaimTournamentRewardButton();
+        Assert.Equal((900, 1), (game.Saved.numberOfDiamond, game.Saved.bestRank));
+
+        world.Time.Advance(TimeSpan.FromDays(7));
+        game.OpenTournament().Tap("Next week");
+        Assert.Equal((900, 1, new DateTime(2027, 1, 25)), (game.Saved.numberOfDiamond, game.Saved.bestRank, game.Cloud.TargetDay));
+    }
+
+    [Theory]
+    [InlineData("2027-01-11T23:00:00Z", 18)]
+    [InlineData("2027-01-17T00:00:00Z", 18)]
+    public void AWeekEndsOnTheNextMondayStrictlyAfterToday(string now, int day)
+    {
+        using var game = new TestGame(new Machine(new(DateTimeOffset.Parse(now))));
+        Assert.Equal(new DateTime(2027, 1, day), game.Cloud.TargetDay);
+    }
+
+    [Fact]
+    public void AScoreKeepsItsFiveDigits() => Assert.Equal(99_999, ScoreText.Parse($"{ScoreText.At(123_456, DateTime.UnixEpoch)}")?.Score);
+}
