@@ -5,6 +5,7 @@ return await new RootCommand("Tools for Rowfall's developers.")
 {
     Shots.Command(),
 
+    Soak.Command(),
     Bench.Command(),
     ScoreLoad.Command(),
 }.Parse(args).InvokeAsync();

@@ -1,0 +1,122 @@
+using static Rowfall.Harness.Rules;
+
+namespace Rowfall.Harness;
+
+// Everything that the soaking player does besides shooting.
+public sealed partial class SoakPlayer
+{
+    const int PatienceTicks = 5 * 60 * Clock.TicksPerSecond;
+
+    static readonly string[] Boosters = ["Lightning", "Double Balls", "Golden Aim"];
+    static readonly string[] Modes = [TournamentMode.HighLevel, TournamentMode.Breaker, TournamentMode.HundredBalls];
+
+    /// <summary>Every panel must have one of these, or go by itself.</summary>
+    static readonly string[] WaysOut = ["Close", "Cancel", "Claim", "Later", "Stay", "Continue", "Give up", "Play", "OK"];
+
+    /// <summary>The normal game's save, while a run has borrowed the board.</summary>
+    GameData? setAside;
+
+    bool CanAim
+    {
+        get
+        {
+            if (!game.IsAiming || game.Scene.Clock.TimeScale == 0) return false;
+            game.Scene.Ui.Layout();
+            return game.Scene.Ui.WidgetAt(Camera.ScreenSize / 2) is null;
+        }
+    }
+
+    /// <summary>Answers panels and waits until the board takes an aim.</summary>
+    public void ReachAim()
+    {
+        var deadline = game.Scene.Clock.Frame + PatienceTicks;
+        for (var calm = 0; calm < 3; calm = CanAim ? calm + 1 : 0)
+        {
+            if (game.Scene.Clock.Frame > deadline) throw new BrokenRuleException($"Stuck on: {string.Join(" | ", game.Texts)}");
+            if (CanAim) game.Tick();
+            else AnswerOrWait();
+        }
+    }
+
+    /// <summary>Taps buttons at random, whatever they are.</summary>
+    public void TapAround(int taps)
+    {
+        for (; taps > 0; taps--)
+        {
+            if (game.Buttons is [_, ..] buttons) Tap(Pick(buttons));
+            game.Tick(Chance(30) ? random.Next(200) : 1);
+        }
+    }
+
+    void Wander()
+    {
+        if (Chance(12)) TryTap(Pick(Boosters));
+        else if (Chance(3)) TapAround(random.Next(1, 30));
+        else if (Reopens && Chance(1.5)) Reopen();
+        else if (Chance(1)) game.Machine.Time.Advance(TimeSpan.FromHours(random.Next(1, 100)));
+        else if (game.Menu.isPlayTournament ? Chance(2) : Chance(4)) EnterOrLeaveRun();
+        else return;
+
+        ReachAim();
+        CheckBoard(game);
+    }
+
+    void EnterOrLeaveRun()
+    {
+        TryTap("Home");
+        if (game.Menu.isPlayTournament)
+        {
+            TryTap("Leave");
+            return;
+        }
+
+        // As if the operator had written this week; every kind and mode comes up.
+        game.Menu.tourMode = new TournamentMode { kindOfBricks = Pick(Enum.GetValues<KindOfBrickTournament>()), modeGame = Pick(Modes) };
+        TryTap("Tournament");
+        TryTap("Play Tournament");
+        if (game.Menu.isPlayTournament) Tally.Weeks.Add((game.Menu.tourMode.kindOfBricks, game.Menu.modeTournament));
+    }
+
+    /// <summary>Closes the window, or pulls the plug, and starts the game again.</summary>
+    void Reopen()
+    {
+        if (Chance(50)) game.Scene.SetPaused(true);
+        var saved = game.Saved;
+        game.Crash();
+        Require(game.Board.level == saved.level && Layout(game).SequenceEqual(Layout(saved)), "The game reopens on its saved board.");
+        WatchTheNormalGame();
+    }
+
+    void AnswerOrWait()
+    {
+        var ways = game.Buttons.FindAll(button => WaysOut.Contains(button.Name));
+        if (ways.Count > 0 && Chance(game.Get<HouseAds>().Screen.Visible ? 2 : 50)) Tap(Pick(ways));
+        else game.Tick(6);
+        WatchTheNormalGame();
+    }
+
+    void TryTap(string name)
+    {
+        if (game.Buttons.Find(button => button.Name == name) is { } button) Tap(button);
+        game.Tick(2);
+    }
+
+    void Tap(Button button)
+    {
+        Tally.Buttons.Add(button.Name);
+        game.Click(button.Bounds.Centre);
+        WatchTheNormalGame();
+    }
+
+    void WatchTheNormalGame()
+    {
+        if (setAside is null && game.Menu.isPlayTournament) setAside = game.Saved;
+        if (setAside is null || game.Menu.isPlayTournament) return;
+
+        Require(
+            (game.Board.level, game.Balls.countNumberOfExtraBall) == (setAside.level, setAside.countNumberOfExtraBall)
+            && Layout(game).SequenceEqual(Layout(setAside)),
+            "A run never changes the normal game.");
+        setAside = null;
+    }
+}

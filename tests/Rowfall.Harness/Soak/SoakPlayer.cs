@@ -1,0 +1,156 @@
+using static Rowfall.Harness.Rules;
+
+namespace Rowfall.Harness;
+
+/// <summary>Plays one seeded game at random through real touches, and checks the rules after every turn.</summary>
+public sealed partial class SoakPlayer : IDisposable
+{
+    const int EndlessTicks = 60 * Clock.TicksPerSecond;
+
+    readonly Random random;
+    readonly TestGame game;
+
+    /// <summary>A new game with nothing but random aims, to see how far those get.</summary>
+    readonly bool isPlain;
+
+    public SoakPlayer(int seed, bool newGame = false)
+    {
+        random = new Random(seed);
+        isPlain = !newGame && seed % 10 == 0;
+        game = newGame || seed % 10 < 2 ? new TestGame(seed: seed) : new TestGame(new Machine().WithSave(RandomSave()), seed);
+        if (!isPlain && Chance(60)) game.SignIn("soak@example.org");
+    }
+
+    /// <summary>Plays on a game that is already running.</summary>
+    public SoakPlayer(TestGame game, int seed) => (this.game, random) = (game, new Random(seed));
+
+    public SoakTally Tally { get; } = new();
+
+    /// <summary>Whether it closes and reopens the game now and then.</summary>
+    public bool Reopens { get; init; } = true;
+
+    public void Play(int turns)
+    {
+        ReachAim();
+        for (var last = Tally.Turns + turns; Tally.Turns < last && !(isPlain && Tally.FirstLosses.Count > 0);)
+        {
+            if (!isPlain) Wander();
+            PlayTurn();
+        }
+    }
+
+    public void Dispose() => game.Dispose();
+
+    bool Chance(double percent) => random.NextDouble() * 100 < percent;
+
+    T Pick<T>(IReadOnlyList<T> choices) => choices[random.Next(choices.Count)];
+
+    /// <summary>Any stage of the game, with a board of any kinds: also those that only a save can bring.</summary>
+    GameData RandomSave()
+    {
+        var level = Chance(40) ? random.Next(1261, 1500) : Chance(30) ? 50 * random.Next(1, 26) - random.Next(1, 6) : random.Next(2, 1261);
+        var save = TestGame.SaveAt(level, balls: Math.Max(1, level * random.Next(50, 300) / 100));
+        (save.numberOfDiamond, save.numberOfTicket, save.isRateGame) = (random.Next(3000), random.Next(20), Chance(50));
+
+        var taken = new HashSet<int>();
+        for (var attempts = random.Next(40); attempts > 0; attempts--)
+        {
+            var (kind, cell) = (Pick(Pieces.All), random.Next(70));
+            var cells = kind.Form.Footprint.Offsets().ToArray().Select(offset => cell + offset).ToList();
+            if (kind.Tag is Tags.EntryPortal or Tags.ExitPortal || !kind.Form.Footprint.FitsAt(cell) || taken.Overlaps(cells)) continue;
+
+            taken.UnionWith(cells);
+            var position = kind.Form.Footprint.PositionAt(cell);
+            save.brickProfiles.Add(new BrickProfile
+            {
+                kindOfBrick = kind.Kind,
+                positionAppaer = cell,
+                position = new SavedPosition(position.X, position.Y),
+                health = kind.IsItem ? 0 : random.Next(level, 3 * level),
+            });
+        }
+
+        return save;
+    }
+
+    void PlayTurn()
+    {
+        var (level, inRun) = (game.Board.level, game.Menu.isPlayTournament);
+        var hasPassingCount = game.Hud.activeX2Skill || game.Player.numberOfEatBall > 0;
+        var (own, items) = (game.Balls.OwnCount, game.PiecesOf(KindOfBrick.MoreBall).Count);
+        var shown = game.Balls.countNumberOfExtraBall + 1;
+        Require(hasPassingCount || shown == own + 1, "With no booster or Eater in force, the count shown is the player's own.");
+        Tally.Turns++;
+        if (inRun) Tally.TournamentTurns++;
+
+        var damage = Fire(out var wasCutShort, out var wasClosed);
+        Require(wasCutShort || hasPassingCount || damage == shown, $"The volley's damage ({damage}) adds up to the count ({shown}).");
+        if (isPlain && game.EndGame.endGamePanel.Visible) Tally.FirstLosses.Add(level);
+
+        ReachAim();
+        CheckBoard(game);
+        Tally.Kinds.UnionWith(game.Pieces.Select(piece => piece.kindOfBrick));
+        var wasLost = game.Recorder.Events.Exists(name => name.StartsWith("Lose_At_level_", StringComparison.Ordinal));
+        if (wasClosed || inRun != game.Menu.isPlayTournament) return;
+
+        var gained = game.Balls.OwnCount - own;
+        Require(wasLost || (gained >= 0 && gained <= items), "The player's own count changes only by the items on the board.");
+        Require(wasLost || game.Board.level - level is 0 or 1, "A turn raises the level by one at most.");
+        if (inRun) return;
+
+        CheckSave(game);
+        Require(game.Saved.countNumberOfExtraBall == game.Balls.OwnCount, "The saved count is the player's own.");
+    }
+
+    /// <summary>Plays a volley to its end and adds up the damage of the balls that really left.</summary>
+    int Fire(out bool wasCutShort, out bool wasClosed)
+    {
+        game.Recorder.Events.Clear();
+        game.Shoot(Chance(3) ? 0 : (float)(random.NextDouble() * 170 - 85));
+        Require(game.Player.IsVolleyInFlight, "A click on the board fires.");
+
+        var (balls, pool, damage) = (game.Balls, game.Get<ObjectPool>(), game.WhiteBall.dameToTake);
+        var interruption = !isPlain && Chance(15) ? random.Next(200) : -1;
+        (wasCutShort, wasClosed) = (false, false);
+        for (var tick = 0; !game.IsAiming; tick++)
+        {
+            Require(tick < 3 * EndlessTicks, "A volley comes to an end.");
+            if (tick == interruption || (tick >= EndlessTicks && tick % 60 == 0) || game.Hud.ChestRewardPanel.Visible)
+            {
+                wasCutShort = true;
+                wasClosed |= Interrupt(tick, tick == interruption);
+                continue;
+            }
+
+            var (fired, next) = (balls.countBallFired, balls.numberOfBallsToFire > 0 ? pool.GetPooledObject(Tags.ExtraBall) : null);
+            game.Tick();
+            if (balls.countBallFired <= fired) continue;
+            Require(!game.Board.undo, "No ball leaves after an undo.");
+            damage += next!.Get<ExtraBall>().dameToTake;
+        }
+
+        return damage;
+    }
+
+    /// <returns>Whether the game was closed.</returns>
+    bool Interrupt(int tick, bool byChoice)
+    {
+        if (game.Hud.ChestRewardPanel.Visible)
+        {
+            Require(game.Scene.Clock.TimeScale == 0, "Time stands still under the chest panel.");
+            AnswerOrWait();
+        }
+        else if (byChoice && Reopens && Chance(12))
+        {
+            Reopen();
+            return true;
+        }
+        else
+        {
+            if (tick == EndlessTicks) Tally.EndlessVolleys++;
+            TryTap(byChoice && Chance(60) ? "Undo" : "Recall");
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,32 @@
+namespace Rowfall.Harness;
+
+/// <summary>What soaked games have been through.</summary>
+public sealed class SoakTally
+{
+    public int Turns { get; set; }
+
+    public int TournamentTurns { get; set; }
+
+    /// <summary>Volleys that had to be recalled because a ball was still bouncing after a minute.</summary>
+    public int EndlessVolleys { get; set; }
+
+    public HashSet<KindOfBrick> Kinds { get; } = [];
+
+    public HashSet<(KindOfBrickTournament, string)> Weeks { get; } = [];
+
+    public HashSet<string> Buttons { get; } = [];
+
+    /// <summary>The levels at which new games, aimed at random with no boosters, were first lost.</summary>
+    public List<int> FirstLosses { get; } = [];
+
+    public void Add(SoakTally other)
+    {
+        Turns += other.Turns;
+        TournamentTurns += other.TournamentTurns;
+        EndlessVolleys += other.EndlessVolleys;
+        Kinds.UnionWith(other.Kinds);
+        Weeks.UnionWith(other.Weeks);
+        Buttons.UnionWith(other.Buttons);
+        FirstLosses.AddRange(other.FirstLosses);
+    }
+}

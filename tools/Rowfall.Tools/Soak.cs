@@ -1,0 +1,69 @@
+using System.CommandLine;
+using System.Diagnostics;
+
+namespace Rowfall.Tools;
+
+/// <summary>Plays seeded games at random on every core, checking the rules after each turn.</summary>
+public static class Soak
+{
+    const int TurnsAGame = 80;
+
+    public static Command Command()
+    {
+        var turns = new Option<int>("--turns") { Description = "How many turns in all.", DefaultValueFactory = _ => 20_000 };
+        var seed = new Option<int>("--seed") { Description = "The seed of the first game.", DefaultValueFactory = _ => 1 };
+        var oneGame = new Option<bool>("--one-game") { Description = "One long game, with its memory every 500 turns." };
+        var command = new Command("soak", "Plays random games and checks the rules after every turn.") { turns, seed, oneGame };
+        command.SetAction(parsed => (parsed.GetValue(oneGame) ? PlayOne : (Func<int, int, int>)PlayMany)(parsed.GetValue(turns), parsed.GetValue(seed)));
+        return command;
+    }
+
+    static int PlayMany(int turns, int firstSeed)
+    {
+        var (total, clock, nextSeed, promised, failures) = (new SoakTally(), Stopwatch.StartNew(), firstSeed, 0, 0);
+        Parallel.For(0, Environment.ProcessorCount, _ =>
+        {
+            while (TakeSeed() is { } seed)
+            {
+                using var player = new SoakPlayer(seed);
+                if (!Seeded.Passes(seed, () => player.Play(TurnsAGame))) Interlocked.Increment(ref failures);
+                lock (total)
+                {
+                    total.Add(player.Tally);
+                    promised += player.Tally.Turns - TurnsAGame;
+                }
+            }
+        });
+
+        var losses = total.FirstLosses.Order().ToList();
+        Console.WriteLine($"{total.Turns:N0} turns in {nextSeed - firstSeed:N0} games, {clock.Elapsed.TotalSeconds:F0} s: {failures} failed.");
+        Console.WriteLine($"Tournament turns: {total.TournamentTurns:N0}, in {total.Weeks.Count} of the 69 pairs of kind and mode.");
+        Console.WriteLine($"Volleys recalled after a minute: {total.EndlessVolleys}. Different buttons tapped: {total.Buttons.Count}.");
+        Console.WriteLine($"Kinds never met: {string.Join(", ", Enum.GetValues<KindOfBrick>().Except(total.Kinds).Select(kind => $"{kind}").DefaultIfEmpty("none"))}.");
+        if (losses.Count > 0) Console.WriteLine($"Random aiming first loses at level {losses[losses.Count / 2]} (median; {losses[0]} to {losses[^1]}).");
+        return failures == 0 ? 0 : 1;
+
+        int? TakeSeed()
+        {
+            lock (total)
+            {
+                if (promised >= turns) return null;
+                promised += TurnsAGame;
+                return nextSeed++;
+            }
+        }
+    }
+
+    static int PlayOne(int turns, int seed)
+    {
+        using var player = new SoakPlayer(seed, newGame: true) { Reopens = false };
+        return Seeded.Passes(seed, () =>
+        {
+            while (player.Tally.Turns < turns)
+            {
+                player.Play(500);
+                Console.WriteLine($"{player.Tally.Turns,6} turns: {GC.GetTotalMemory(forceFullCollection: true) / 1e6:F2} MB managed");
+            }
+        }) ? 0 : 1;
+    }
+}
