@@ -65,8 +65,9 @@ public sealed partial class UIStartManager
         Tell("Your game was loaded from the cloud.");
 
         // The level and the player may both be others now.
-        if (tournamentPanel.Visible)
+        if (tournamentPanel.Visible || claimTournamentRewardPanel.Visible)
         {
+            claimTournamentRewardPanel.Hide();
             xButton();
             Tournament();
         }

@@ -18,6 +18,7 @@ public sealed partial class UIStartManager
     public void Tournament()
     {
         HideNotices();
+        Cloud.Reconnect();
         if (gameManager.level < Player.TournamentLevel)
         {
             tournamentNotification.Show();
@@ -25,7 +26,6 @@ public sealed partial class UIStartManager
         else if (!Cloud.HasWeek)
         {
             notInternetText.Show();
-            Cloud.Reconnect();
         }
         else
         {

@@ -66,7 +66,7 @@ public sealed partial class CloudManager
         var entry = ScoreText.At(score, UtcNow);
         Preferences.SetString(UnsentScoreKey, entry.ToString());
         Mirror(entry);
-        SendWhatWaits(_ => { });
+        SendOnceIdIsKnown(_ => { });
     }
 
     public void GetMyTournamentScore(DateTime date)
@@ -83,7 +83,7 @@ public sealed partial class CloudManager
     public void GetTournamentLeaderBoard(DateTime date)
     {
         var read = ++leaderboardReads;
-        SendWhatWaits(sent =>
+        SendOnceIdIsKnown(sent =>
         {
             // Without the unsent score the board would show, and a claim would pay, a worse rank than the player's.
             if (sent) Ask(Leaderboard.Read(Host.Cloud, date, gameData.playerID), Show);
@@ -117,9 +117,10 @@ public sealed partial class CloudManager
     void SendUnsentScore(Action<bool> then)
     {
         var (text, id) = (Preferences.GetString(UnsentScoreKey), gameData.playerID);
-        if (ScoreText.Parse(text) is null || id.Length == 0)
+        var isWaiting = ScoreText.Parse(text) is not null;
+        if (!isWaiting || id.Length == 0)
         {
-            then(true);
+            then(!isWaiting);
             return;
         }
 

@@ -8,7 +8,7 @@ public sealed partial class CloudManager : GameComponent
     /// <summary>The preference that keeps the name of a rename that got no answer, until it has been taken back.</summary>
     const string UnsureRenameKey = "UnsureRename";
 
-    bool isMakingId, isRenameOnItsWay;
+    bool isMakingId;
 
     public static CloudManager _instance => Instance<CloudManager>();
 
@@ -60,7 +60,6 @@ public sealed partial class CloudManager : GameComponent
             }
 
             Preferences.SetString(UnsureRenameKey, newName);
-            isRenameOnItsWay = true;
             ChangeTournamentInfo(gameData.playerID, newName, status =>
             {
                 FinishRename(newName, status);
@@ -92,7 +91,13 @@ public sealed partial class CloudManager : GameComponent
         });
     }
 
-    protected override void OnCreated() => Scene.Instances.KeepFirst(this);
+    protected override void OnCreated()
+    {
+        Scene.Instances.KeepFirst(this);
+
+        // The new game that stands in for an unreadable save must not go up over the account's own.
+        if (!jsonData.isExist) ForgetCloudCopy();
+    }
 
     protected override void OnStart()
     {
@@ -116,7 +121,7 @@ public sealed partial class CloudManager : GameComponent
 
     void FinishRename(string newName, CloudStatus status)
     {
-        IsRenaming = isRenameOnItsWay = false;
+        IsRenaming = false;
         var panel = RenameExt._instance;
         if (status == CloudStatus.Ok)
         {
@@ -137,12 +142,23 @@ public sealed partial class CloudManager : GameComponent
         }
     }
 
+    /// <summary>The id is in doubt while it is being made or changed, and a rename under way must not be taken back.</summary>
+    void SendOnceIdIsKnown(Action<bool> then)
+    {
+        Run(Answer().Then(() => SendWhatWaits(then)));
+
+        IEnumerable<Wait> Answer()
+        {
+            while (IsRenaming || isMakingId) yield return Wait.NextFrame;
+        }
+    }
+
     /// <summary>Takes back a rename that the service may have made without our hearing of it, then sends an unsent score.</summary>
     /// <param name="then">Told whether the service now has all that it should.</param>
     void SendWhatWaits(Action<bool> then)
     {
         var (unsure, id) = (Preferences.GetString(UnsureRenameKey), gameData.playerID);
-        if (isRenameOnItsWay || unsure.Length == 0 || unsure == id || id.Length == 0)
+        if (unsure.Length == 0 || unsure == id || id.Length == 0)
         {
             SendUnsentScore(then);
             return;

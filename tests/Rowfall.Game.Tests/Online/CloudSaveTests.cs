@@ -45,6 +45,35 @@ public sealed class CloudSaveTests : IDisposable
     }
 
     [Fact]
+    public void ADamagedLocalSaveIsRestoredFromTheCloudAndNeverSentOverIt()
+    {
+        var game = world.Start(level: 120).SignIn(Email);
+        var disk = game.Machine.Files.Disk;
+        disk[JSonData.filename] = disk[MemoryFiles.Previous(JSonData.filename)] = "{";
+
+        game.Crash().Run(1);
+        Assert.Equal(120, game.Saved.level);
+    }
+
+    [Fact]
+    public void ADownloadOfAnotherPlayersGameTakesOverAnOpenClaim()
+    {
+        world.Start(level: 120).SignIn(Email);
+        var game = world.Start().SignIn("bob@example.org").OpenTournament().PlayRun(level: 2);
+        game.Tap("Close");
+        game.Get<SignInManager>().OnSignOut();
+        var arrival = new TaskCompletionSource();
+        OnlineWorld.LineOf(game).DownloadsWaitFor = arrival.Task;
+        world.Time.Advance(TimeSpan.FromDays(6));
+        Assert.True(game.SignIn(Email, wait: false).OpenTournament().CanTap("Claim"));
+
+        arrival.SetResult();
+        game.Await(() => game.Board.level == 120);
+        game.AwaitLeaderboard();
+        Assert.Equal((false, true), (game.CanTap("Claim"), game.CanTap("Next week")));
+    }
+
+    [Fact]
     public void ADownloadWaitsForTheEndOfAVolleyAndOfARun()
     {
         world.Start(level: 120).SignIn(Email);

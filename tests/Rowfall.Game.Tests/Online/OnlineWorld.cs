@@ -49,6 +49,9 @@ sealed class OnlineWorld : IDisposable
         /// <summary>Updates arrive, but their answers do not come back.</summary>
         public bool LosesAnswers { get; set; }
 
+        /// <summary>Updates arrive at once, but are answered only once this has completed.</summary>
+        public Task AnswersWaitFor { get; set; } = Task.CompletedTask;
+
         public bool DownloadsFail { get; set; }
 
         /// <summary>Downloads are answered only once this has completed.</summary>
@@ -64,6 +67,7 @@ sealed class OnlineWorld : IDisposable
         public async Task<CloudReply> Update(params IReadOnlyList<CloudChange> changes)
         {
             var reply = TreeIsDown ? null : await cloud.Update(changes).ConfigureAwait(false);
+            await AnswersWaitFor.ConfigureAwait(false);
             return reply is null || LosesAnswers ? new CloudReply(CloudStatus.Unreachable, Error) : reply;
         }
 

@@ -61,6 +61,24 @@ public sealed class RenameTests : IDisposable
     }
 
     [Fact]
+    public void TheLeaderboardWaitsForASlowRename()
+    {
+        var game = world.Start().SignIn("ada@example.org");
+        game.OpenTournament().PlayRun(level: 4).Tap("Close");
+        var answer = new TaskCompletionSource();
+        OnlineWorld.LineOf(game).AnswersWaitFor = answer.Task;
+
+        game.Cloud.Rename("Ada");
+        game.Tick(5);
+        game.Tap("Tournament");
+        game.Tick(5);
+        answer.SetResult();
+
+        game.AwaitLeaderboard();
+        Assert.Equal(("Ada", "Ada", "4"), (game.Saved.playerID, game.Menu.rows[0].Name.Text, game.Menu.myRow.Score.Text));
+    }
+
+    [Fact]
     public void ASavedIdThatIsSomeoneElsesHereIsReplaced()
     {
         world.Start().Rename("Ada");

@@ -56,6 +56,30 @@ public sealed class TournamentTests
         Assert.Equal(score, game.AwaitLeaderboard().Menu.myRow.Score.Text);
     }
 
+    [Theory]
+    [InlineData(FeaturedKind.Senior1, 3, 6, 6)]
+    [InlineData(FeaturedKind.Captain1, 3, 6, 6)]
+    [InlineData(FeaturedKind.Guard2, 3, 4, 4)]
+    [InlineData(FeaturedKind.Eater, 3, 5, 5)]
+    [InlineData(FeaturedKind.HelaerSenior, 3, 0, 5)]
+    [InlineData(FeaturedKind.Frager, 2, 0, 3)]
+    public void AFeaturedKindComesEveryTurnOrOnOddLevelsOnly(FeaturedKind kind, int atStart, int atEven, int atOdd)
+    {
+        using var world = new OnlineWorld(WeekMode.HundredBalls, kind);
+        var game = world.Start().SignIn(Email).OpenTournament();
+        game.Tap("Play Tournament");
+
+        foreach (var expected in new[] { atStart, atEven, atOdd })
+        {
+            Assert.Equal(expected, game.Pieces.OfType<BrickHealthManager>().Count());
+            game.EndGame.CheckActive();
+
+            // No item is rolled on such a turn, so none can stand in a brick's way.
+            game.Board.portalWait = 0;
+            game.Pass();
+        }
+    }
+
     [Fact]
     public void ARunLeavesTheNormalGameAsItWasAndEachRunHasOneContinue()
     {
@@ -112,6 +136,19 @@ public sealed class TournamentTests
 
         game.PlayRun(level: 3);
         Assert.Equal("5", game.Menu.myRow.Score.Text);
+    }
+
+    [Fact]
+    public void AScoreSetWithoutAnIdIsKeptUntilThereIsOne()
+    {
+        using var world = new OnlineWorld();
+        var game = world.Start().SignIn(Email);
+        game.Save.gameData.playerID = "";
+        OnlineWorld.LineOf(game).LosesAnswers = true;
+        game.OpenTournament().PlayRun(level: 5).PlayRun(level: 3).Tap("Close");
+
+        OnlineWorld.LineOf(game).LosesAnswers = false;
+        Assert.Equal("5", game.OpenTournament().Menu.myRow.Score.Text);
     }
 
     [Fact]
