@@ -18,7 +18,8 @@ public static class Rules
         var (board, pieces) = (game.Board, game.Pieces.ToList());
         var covered = pieces.SelectMany(CellsUnder).ToHashSet();
         var marked = Enumerable.Range(0, Cells.Count).Where(cell => board.PositionList[cell].isAppear);
-        Require(covered.SetEquals(marked), "The marked cells are those under the pieces.");
+        covered.SymmetricExceptWith(marked);
+        Require(covered.Count == 0, $"The marked cells are those under the pieces, but not {string.Join(", ", covered)}.");
         Require(pieces.TrueForAll(piece => piece.Root.IsActive && !piece.Root.IsDestroyed), "Every listed piece is on the board.");
         Require(pieces.OfType<BrickHealthManager>().All(brick => brick.brickHealth > 0), "No dead brick is left.");
 
