@@ -81,16 +81,15 @@ public static class HudScreen
         player.numberOfBallsTextRight.Styled(Theme.Number.Left() with { Size = 19 }).Sized(80, null).At(Anchors.Right),
     }.Sized(196, 30);
 
-    static Row Boosters(UIManager ui) => new Row(10)
-    {
+    /// <summary>The whole strip stops touches: a press on Recall just as the buttons swap must not fire the next volley.</summary>
+    static Row Boosters(UIManager ui) => new Row(10) { BlocksTouches = true }.With(
         BoosterButton(ui.lightingButton, "Lightning", "icons/lightning", ui.Lightning, ui.LightingPointerDown, ui.LightingPointerUp),
         BoosterButton(ui.x2Button, "Double Balls", "icons/x2", ui.X2Button, ui.X2PointerDown, ui.X2PointerUp),
         BoosterButton(ui.goldenAimButton, "Golden Aim", "icons/golden-aim", ui.GoldenAim, ui.GoldenAimPointerDown, ui.GoldenAimPointerUp),
         BoosterButton(ui.undoButton, "Undo", "icons/undo", ui.UndoButton),
         Slot(ui.callBallButton).With(
             new Button(Face("Recall", "icons/recall", new Label("Free", Theme.Number)), Booster, ui.CallBallBackButton) { Name = "Recall" },
-            ui.HightLightCallBallBack.On(Theme.GoldFrame).Loops(Motion.Pulse)),
-    }.Sized(null, 84);
+            ui.HightLightCallBallBack.On(Theme.GoldFrame).Loops(Motion.Pulse))).Sized(null, 84);
 
     static Panel BoosterButton(BoosterWidgets booster, string name, string sprite, Action click, Action? down = null, Action? up = null)
     {
