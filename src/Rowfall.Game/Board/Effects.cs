@@ -4,7 +4,10 @@ namespace Rowfall.Game;
 public sealed class Effects : Component
 {
     const int PoolSize = 160;
-    const string BeamSprite = "fx/beam";
+    const string BeamSprite = "fx/beam", RingSprite = "fx/ring";
+
+    /// <summary>Thin enough for the numbers under a beam to be read while a whole volley keeps it lit.</summary>
+    static readonly Color BeamTint = Color.White.WithAlpha(0.65f);
 
     readonly Particle[] particles = new Particle[PoolSize];
     int next;
@@ -23,20 +26,30 @@ public sealed class Effects : Component
         }
     }
 
-    public void Ring(Vector2 position, float diameter = 1) => Emit("fx/ring", position, new Vector2(diameter), 0.28f).Growth = 0.7f;
+    public void Ring(Vector2 position, float diameter = 1) => EmitRing(position, diameter, growth: 0.7f);
+
+    /// <summary>A ring that closes on a point.</summary>
+    public void Implode(Vector2 position, float diameter) => EmitRing(position, 1.3f * diameter, growth: -0.9f);
+
+    /// <summary>A slow ring that spreads from a point.</summary>
+    public void Wave(Vector2 position, float diameter, Color colour)
+    {
+        var wave = Emit(RingSprite, position, new Vector2(diameter / 4), 0.55f);
+        (wave.Growth, wave.Picture.Color) = (3, colour);
+    }
+
+    /// <summary>A picture that travels from one point to another, and fades as it arrives.</summary>
+    public void Glide(string sprite, Vector2 size, Vector2 from, Vector2 to, float seconds, float delay = 0)
+    {
+        var glider = Emit(sprite, from, size, seconds);
+        (glider.Velocity, glider.Age, glider.FadePower) = ((to - from) / seconds, -delay, 8);
+    }
 
     /// <summary>A beam is gone within a few frames; its picture stays long enough to be seen.</summary>
     public void Beam(Vector2 position, float length, bool upright)
     {
-        var rotation = upright ? 90 : 0;
-        foreach (var lit in particles)
-        {
-            if (!lit.Picture.Enabled || lit.Picture.Sprite != BeamSprite || lit.Picture.Owner.Position != position) continue;
-            lit.Age = 0;
-            return;
-        }
-
-        Emit(BeamSprite, position, new Vector2(length, 0.55f), 0.22f).Rotation = rotation;
+        var beam = Showing(BeamSprite, position) ?? Emit(BeamSprite, position, new Vector2(length, 0.55f), 0.22f);
+        (beam.Age, beam.Rotation, beam.Picture.Color) = (0, upright ? 90 : 0, BeamTint);
     }
 
     protected override void OnCreated()
@@ -64,6 +77,23 @@ public sealed class Effects : Component
 
     float Spread() => Scene.EffectRandom.NextSingle() * 2 - 1;
 
+    /// <summary>One at a time in each place, so that a stream of balls does not hide a piece under rings.</summary>
+    void EmitRing(Vector2 position, float diameter, float growth)
+    {
+        if (Showing(RingSprite, position) is null) Emit(RingSprite, position, new Vector2(diameter), 0.28f).Growth = growth;
+    }
+
+    Particle? Showing(string sprite, Vector2 position)
+    {
+        foreach (var particle in particles)
+        {
+            var picture = particle.Picture;
+            if (picture.Enabled && picture.Sprite == sprite && picture.Owner.Position == position) return particle;
+        }
+
+        return null;
+    }
+
     /// <summary>Takes the oldest particle, even if it is still showing.</summary>
     Particle Emit(string sprite, Vector2 position, Vector2 size, float seconds)
     {
@@ -78,13 +108,14 @@ public sealed class Effects : Component
     {
         public readonly Picture Picture = picture;
         public Vector2 Velocity;
-        public float Age, Gravity, Rotation, Spin, Growth;
+        public float Age, Gravity, Rotation, Spin, Growth, FadePower;
         float life;
 
         public void Reset(string sprite, Vector2 position, Vector2 size, float seconds)
         {
             (Picture.Sprite, Picture.Size, Picture.Enabled, Picture.Owner.Position) = (sprite, size, true, position);
-            (life, Velocity) = (seconds, Vector2.Zero);
+            (life, Velocity, FadePower) = (seconds, Vector2.Zero, 2);
+            (Picture.Color, Picture.Pose) = (Color.White, Pose.Rest with { Alpha = 0 });
             Age = Gravity = Rotation = Spin = Growth = 0;
         }
 
@@ -92,9 +123,12 @@ public sealed class Effects : Component
         {
             var t = Age / life;
             Age += Clock.Step;
+            if (t < 0) return true;
+
             Velocity.Y -= Gravity * Clock.Step;
             Picture.Owner.Position += Velocity * Clock.Step;
-            Picture.Pose = Pose.Scaled(1 + Growth * t) with { Rotation = Rotation + Spin * Age, Alpha = Math.Max(0, 1 - t * t) };
+            var alpha = Math.Max(0, 1 - MathF.Pow(t, FadePower));
+            Picture.Pose = Pose.Scaled(1 + Growth * t) with { Rotation = Rotation + Spin * Age, Alpha = alpha };
             return Picture.Enabled = t < 1;
         }
     }

@@ -52,8 +52,8 @@ public abstract class BrickHealthManager(KindOfBrick kind) : Piece(kind)
             if (canLightning && ui.activeLighting == 1) TakeLightning();
         }
 
-        brickHealthText.Value = brickHealth;
         Settle(board.undo);
+        brickHealthText.Value = brickHealth;
         if (board.healingSkill) Run(waitHealing());
         if (board.healingSenior && Traits.Has(Trait.HealsWithSenior)) Run(waitHealing());
         if (state == Player.ballState.end) canLightning = true;
@@ -104,6 +104,7 @@ public abstract class BrickHealthManager(KindOfBrick kind) : Piece(kind)
             oneTime2 = true;
             Root.Position -= Lift;
             brickHealth = currentHP;
+            Look.Appear();
             OnBroughtBack();
         }
         else if (!undo && State == Player.ballState.end)
@@ -134,10 +135,13 @@ public abstract class BrickHealthManager(KindOfBrick kind) : Piece(kind)
     /// <summary>Takes the brick off its kind's list, so that the turn asks for its skill no more.</summary>
     protected void SpendSkill() => Traits.SkillList!(gameManager).Remove(Root);
 
+    /// <summary>A heal that runs on into a volley ends if the brick dies, or the brick would live on off the board.</summary>
     protected IEnumerable<Wait> HealTo(int target, int step)
     {
+        if (brickHealth >= target) yield break;
+
         using var glow = Look.healingFx.Take();
-        while (brickHealth < target)
+        while (brickHealth < target && !oneTime1)
         {
             brickHealth = Math.Min(target, brickHealth + step);
             yield return Wait.PhysicsStep;
@@ -147,12 +151,12 @@ public abstract class BrickHealthManager(KindOfBrick kind) : Piece(kind)
     /// <summary>Takes the size, the look and the saved kind of another kind, on the same cell.</summary>
     protected void Become(KindOfBrick other)
     {
-        var form = Pieces.Of(other).Form;
+        var (form, from) = (Pieces.Of(other).Form, Owner.Position);
         kindOfBrick = other;
         Mover.kindOfBrick = form.Footprint;
         Owner.Position = Mover.RestPosition;
         Owner.Get<Collider>().Shape = form.Shape;
-        Look.Show(Pieces.Of(other));
+        Look.Morph(Pieces.Of(other), from);
     }
 
     /// <summary>Makes a piece that has its cell at once and flies there from this brick.</summary>

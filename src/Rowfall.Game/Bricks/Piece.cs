@@ -36,5 +36,13 @@ public abstract class Piece(KindOfBrick kind) : GameComponent
 
     protected override void OnCreated() => (Mover, Look) = (Root.Get<BrickMovement>(), Root.Get<PieceLook>());
 
+    /// <summary>Takes a ball out of the volley. Its picture is drawn into the piece.</summary>
+    protected void Swallow(Ball ball)
+    {
+        Effects.Glide(ball.spriteRenderer.Sprite, Templates.BallSize, ball.Owner.Position, Owner.Position, seconds: 0.12f);
+        Effects.Implode(Owner.Position, Look.picture.Size.X);
+        ball.LeavePlay();
+    }
+
     protected void LeaveBoard() => gameManager.RemovePiece(Root);
 }

@@ -4,6 +4,7 @@ namespace Rowfall.Game;
 public sealed class PieceLook : GameComponent
 {
     const string HitTrigger = "Hit";
+    const float AfterglowSeconds = 0.7f;
 
     static readonly Clip Squash = new(0.14f, t => Pose.Rest with
     {
@@ -24,16 +25,21 @@ public sealed class PieceLook : GameComponent
 
     readonly Picture healing = new("fx/heal", Vector2.One, Depths.Healing) { Enabled = false };
 
+    /// <summary>What is left of the healing glow, from 1 to 0. Most heals are over too soon to be seen without it.</summary>
+    float afterglow;
+
     PieceLook(PieceKind kind)
     {
         picture = new Picture("", Vector2.One, kind.IsItem ? Depths.Items : Depths.Bricks);
-        healingFx = new Holds(shown => healing.Enabled = shown);
+        healingFx = new Holds(_ => afterglow = 1);
         anim.Define(HitTrigger, Squash);
         anim.Define(nameof(Slide), Slide);
         anim.Define(Widget.Enter, Motion.Pop);
+        anim.Define(nameof(Cast), Motion.Scale);
         anim.Define(nameof(Glow), kind.Kind == KindOfBrick.BlackHole ? Swirl : Glow);
         anim.SetFlag(nameof(Glow), kind.IsItem);
         Show(kind);
+        Appear();
     }
 
     /// <summary>After the turn, so that a piece that it moved is drawn where its slide begins.</summary>
@@ -50,13 +56,26 @@ public sealed class PieceLook : GameComponent
         if (kind.Has(Trait.Trail)) piece.Add(new Trail(0.7f, 14, Depths.Items) { Color = Theme.Ice, Enabled = false });
     }
 
-    public void Show(PieceKind kind)
+    public void Appear() => Play(Widget.Enter);
+
+    /// <summary>Swells or shrinks from its old size and place into those of another kind.</summary>
+    public void Morph(PieceKind kind, Vector2 from)
     {
-        picture.Sprite = kind.Sprite;
-        picture.Size = healing.Size = kind.Form.Size;
-        (number.Centre, number.Size) = (kind.Form.NumberCentre, kind.Form.NumberSize);
-        anim.Trigger(Widget.Enter);
-        ApplyPose();
+        var (scale, offset) = (picture.Size / kind.Form.Size, from - Owner.Position);
+        anim.Define(nameof(Morph), new Clip(0.45f, t =>
+        {
+            var left = 1 - t * t * (3 - 2 * t);
+            return Pose.Rest with { Scale = Vector2.Lerp(Vector2.One, scale, left), Offset = offset * left, Flash = 0.6f * left };
+        }));
+        Show(kind);
+        Play(nameof(Morph));
+    }
+
+    /// <summary>Shows that this is the brick whose skill is at work.</summary>
+    public void Cast(Color colour, bool acrossTheBoard = false)
+    {
+        Play(nameof(Cast));
+        Effects.Wave(Owner.Position, acrossTheBoard ? Arena.Size.X : 2 * picture.Size.Length(), colour);
     }
 
     public void Hit() => anim.Trigger(HitTrigger);
@@ -67,9 +86,30 @@ public sealed class PieceLook : GameComponent
 
     protected override void OnFrame()
     {
+        if (afterglow > 0) FadeHealing();
         if (!anim.IsMoving) return;
         anim.Advance(Clock.Step);
         ApplyPose();
+    }
+
+    void Show(PieceKind kind)
+    {
+        picture.Sprite = kind.Sprite;
+        picture.Size = healing.Size = kind.Form.Size;
+        (number.Centre, number.Size) = (kind.Form.NumberCentre, kind.Form.NumberSize);
+    }
+
+    void Play(string clip)
+    {
+        anim.Trigger(clip);
+        ApplyPose();
+    }
+
+    void FadeHealing()
+    {
+        if (!healingFx.Any) afterglow -= Clock.Step / AfterglowSeconds;
+        healing.Enabled = afterglow > 0;
+        healing.Color = Color.White.WithAlpha(Math.Clamp(2 * afterglow, 0, 1));
     }
 
     void ApplyPose() => picture.Pose = number.Pose = healing.Pose = anim.Pose;

@@ -47,7 +47,7 @@ public sealed class BlackHole() : EnvironmentEffect(KindOfBrick.BlackHole)
     protected override void OnBall(Ball ball)
     {
         hastouch = true;
-        ball.LeavePlay();
+        Swallow(ball);
     }
 }
 

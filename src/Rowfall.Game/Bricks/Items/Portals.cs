@@ -19,10 +19,15 @@ public abstract class Portal(KindOfBrick kind, Heading heading, string partnerTa
         }
 
         gameManager.portalTouchFirst = side;
+        if (ball is ExtraBall && side == Game_Manager.EnteredByA) Log.LogDebug("extra");
+        else if (ball is ExtraBall) Log.LogDebug("portal");
+
         if (Scene.FindWithTag(partnerTag)?.Get<Portal>() is not { } partner) return;
 
         partner.collider2.Enabled = false;
         partner.hastouch = hastouch = true;
+        Effects.Implode(Owner.Position, 1);
+        Effects.Ring(partner.Owner.Position);
         ball.JumpTo(partner.Owner.Position);
         ball.body.Velocity = DrawFrom(partner.Heading.Directions) * speed;
     }

@@ -3,6 +3,8 @@ namespace Rowfall.Game;
 /// <summary>Takes half the damage that balls dealt it off the player's ball count, once, for one turn.</summary>
 public sealed class EaterHealth() : BrickHealthManager(KindOfBrick.Eater), ISkilled
 {
+    const int MostBallsShown = 12;
+
     /// <summary>The meal: the damage of every ball that has hit it.</summary>
     public int CountBallEat;
 
@@ -20,6 +22,7 @@ public sealed class EaterHealth() : BrickHealthManager(KindOfBrick.Eater), ISkil
         extraBallManager.RunCountChange(waitEatBall());
         extraBallManager.numberOfBallsToFire = extraBallManager.numberOfExtraBalls =
             ExtraBallManager.VolleyFor(extraBallManager.countNumberOfExtraBall);
+        ShowMeal(eaten);
         SpendSkill();
         Log.LogDebug("ball after eat {Count}", ballAfterEat);
     }
@@ -37,4 +40,17 @@ public sealed class EaterHealth() : BrickHealthManager(KindOfBrick.Eater), ISkil
     }
 
     protected override void OnHitBy(Ball ball) => CountBallEat += ball.dameToTake;
+
+    /// <summary>A string of balls leaves the launch marker for the Eater's mouth.</summary>
+    void ShowMeal(int eaten)
+    {
+        if (eaten == 0) return;
+
+        Look.Cast(Theme.Ice);
+        var ball = ballStop.spriteRenderer;
+        for (var i = 0; i < Math.Min(eaten, MostBallsShown); i++)
+        {
+            Effects.Glide(ball.Sprite, ball.Size, ball.Owner.Position, Owner.Position, seconds: 0.5f, delay: 0.05f * i);
+        }
+    }
 }

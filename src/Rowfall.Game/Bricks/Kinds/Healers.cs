@@ -26,6 +26,7 @@ public sealed class HealerSenior() : BrickHealthManager(KindOfBrick.HelaerSenior
         if (gameManager.undo || !IsWornTo(50)) return;
 
         gameManager.healingSenior = true;
+        Look.Cast(Theme.Green, acrossTheBoard: true);
         SpendSkill();
     }
 }
@@ -38,6 +39,7 @@ public sealed class HealerMaster() : BrickHealthManager(KindOfBrick.HealerMaster
         if (gameManager.undo || !IsWornTo(50)) return;
 
         gameManager.healingSkill = true;
+        Look.Cast(Theme.Green, acrossTheBoard: true);
         SpendSkill();
     }
 }

@@ -8,7 +8,7 @@ public sealed class NinjaHealth() : BrickHealthManager(KindOfBrick.Ninja), ISkil
     public void Skill()
     {
         gameManager.AddPiece(DrawFrom(Disguises), Cell);
-        Effects.Ring(Owner.Position);
+        Look.Burst();
         LeaveBoard();
     }
 }

@@ -22,6 +22,7 @@ public abstract class ParentBrick(KindOfBrick kind, Flight flight, int activeAbo
         if (oneTime3 || RowNumber >= 10 || gameManager.level <= activeAbove) return false;
 
         oneTime3 = true;
+        Look.Cast(Theme.Ice);
         for (var i = 0; i < count; i++) SpawnChild();
         return true;
     }

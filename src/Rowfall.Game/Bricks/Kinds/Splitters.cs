@@ -10,8 +10,11 @@ public abstract class SplittingBrick(KindOfBrick kind) : BrickHealthManager(kind
         Die();
     }
 
-    protected void SendCopy(KindOfBrick copy, int number, Flight flight) =>
+    protected void SendCopy(KindOfBrick copy, int number, Flight flight)
+    {
         Send(copy, DrawFreeCell(), flight)?.Get<BrickHealthManager>().SetFullNumber(number);
+        Look.Cast(Theme.Ice);
+    }
 }
 
 /// <summary>Worn down to half, it sends a full copy of itself to a free cell and is whole again, once.</summary>

@@ -3,7 +3,7 @@ namespace Rowfall.Game;
 /// <summary>Swallows every ball that hits it.</summary>
 public sealed class TamponerHealth() : BrickHealthManager(KindOfBrick.Tamponer)
 {
-    protected override void OnHitBy(Ball ball) => ball.LeavePlay();
+    protected override void OnHitBy(Ball ball) => Swallow(ball);
 }
 
 /// <summary>On a trigger area: ends the white ball's flight, with no damage done.</summary>

@@ -8,6 +8,7 @@ public sealed class TransDefense() : BrickHealthManager(KindOfBrick.TransDefense
         if (!IsWornTo(50)) return;
 
         player.activeTranDefSkill = true;
+        Look.Cast(Theme.Danger, acrossTheBoard: true);
         SpendSkill();
     }
 }

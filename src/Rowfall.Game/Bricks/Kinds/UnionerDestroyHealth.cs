@@ -7,16 +7,20 @@ public sealed class UnionerDestroyHealth() : BrickHealthManager(KindOfBrick.Unio
     {
         if (undo) brickHealth = currentHP;
         if (brickHealth <= Traits.Number!(gameManager.level) * 10 / 100) gameManager.UnionerActiveSkill = true;
-        if (gameManager.UnionerActiveSkill) MergeRow();
+        if (!gameManager.UnionerActiveSkill) return;
+
+        // Every row at once: the turn may clear the signal before the pieces of another row have had their frame.
+        MergeRow();
+        while (gameManager.UnionerDestroyBricks is [var other, ..]) other.Get<UnionerDestroyHealth>().MergeRow();
     }
 
     void MergeRow()
     {
-        gameManager.AddPiece(KindOfBrick.Unioner, Cell);
+        gameManager.AddPiece(KindOfBrick.Unioner, Cell).Get<PieceLook>().Cast(Theme.Ice);
         gameManager.numberOfBrDestroyed++;
         foreach (var piece in gameManager.UnionerDestroyBricks.FindAll(IsInMyRow))
         {
-            Effects.Ring(piece.Position);
+            Effects.Glide(Traits.Sprite, Vector2.One, piece.Position, Owner.Position, seconds: 0.25f);
             gameManager.RemovePiece(piece);
         }
     }
