@@ -39,7 +39,8 @@ public sealed class LevelTableTests
         board.Spawnbrick(board.level = level);
 
         var made = game.Pieces.Except(older).ToList();
-        var reachedDown = made.SelectMany(piece => piece.Mover.kindOfBrick.Offsets().ToArray().Select(offset => piece.Cell + offset));
+        var reachedDown = made.SelectMany(
+            piece => piece.Mover.kindOfBrick.Offsets().ToArray().Select(offset => piece.Cell + offset));
         Assert.True(gaps.SequenceEqual(reachedDown.Where(cell => cell >= Cells.Columns).Order()), $"Gaps at level {level}");
         game.Tick();
         return made.ConvertAll(piece => piece.kindOfBrick);
