@@ -36,7 +36,7 @@ public sealed partial class Player
 
     Reward milestoneReward;
 
-    /// <summary>A drawn reward is paid when the celebration shows it.</summary>
+    /// <summary>A drawn reward is paid, and saved, when the celebration shows it.</summary>
     bool isRewardOwed;
 
     IDisposable? checkpointLock;
@@ -148,5 +148,6 @@ public sealed partial class Player
         isRewardOwed = false;
         ui.Grant(milestoneReward);
         ui.Announce(milestoneReward.Kind);
+        jsonData.SaveData();
     }
 }

@@ -63,6 +63,9 @@ public sealed partial class Player : GameComponent
 
     public void CheckBallCount()
     {
+        // A broken chest is on the board until it has opened, and in the lowest row would lose the game.
+        if (!ui.canStartCour) return;
+
         if (gameManager.Balls.Count == 0) gameManager.Balls.Add(WhiteBall.Owner);
         if (gameManager.Balls.Count == 1 && extraBallManager.numberOfBallsToFire <= 0 && !CheckIsActive())
         {
@@ -101,7 +104,9 @@ public sealed partial class Player : GameComponent
         if (!paused || !IsBoardAtRest) return;
 
         PayMilestoneReward();
-        jsonData.SaveData();
+
+        // The save cannot hold what was bought for the coming shot, so it must not hold its price either.
+        if (!ui.activeX2Skill && !ui.GoldenAimActive) jsonData.SaveData();
     }
 
     /// <summary>Runs the skill of every brick that is on the list now, though some take themselves off it.</summary>
