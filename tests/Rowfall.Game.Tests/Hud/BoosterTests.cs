@@ -1,0 +1,185 @@
+namespace Rowfall.Game.Tests;
+
+public sealed class BoosterTests
+{
+    [Theory]
+    [InlineData("Double Balls", "X2Ball")]
+    [InlineData("Lightning", "Lighting")]
+    [InlineData("Undo", "Undo")]
+    public void ABoosterTakesAFreeUseThenDiamondsAndThenRefuses(string button, string name)
+    {
+        using var game = TestGame.At(level: 12, change: save => save.numberOfDiamond = 199);
+        var isUndo = button == "Undo";
+        foreach (var diamondsLeft in new[] { 199, 99 })
+        {
+            Use();
+            Assert.Equal(diamondsLeft, game.Hud.numberOfDiamond);
+            game.RunToNextAim();
+            if (!isUndo) game.Pass();
+        }
+
+        Use();
+        Assert.Equal((99, !isUndo, false), (game.Hud.numberOfDiamond, game.Menu.ShopPanel.Visible, game.Board.undo));
+        var used = $"Number_Of_{name}_Used";
+        Assert.Equal([used, used, used + "_By_Diamond"], game.EventsWith("_Used").Order());
+        var saved = game.Saved;
+        Assert.Equal(2, saved.number_Of_X2ball_Used + saved.number_Of_Lighting_Used + saved.number_Of_Undo_Used);
+        Assert.Equal(2, saved.numberOfX2 + saved.numberOfLighting + saved.numberOfUndo);
+
+        void Use()
+        {
+            if (isUndo) game.Shoot(0);
+            game.Tick();
+            game.Tap(button);
+        }
+    }
+
+    [Theory]
+    [InlineData("Double Balls", "Doubles your balls for the next shot.")]
+    [InlineData("Lightning", "Takes 40% off every brick on the board.")]
+    [InlineData("Golden Aim", "Shows three more bounces for the next shot.")]
+    public void ASlowPressShowsTheTipAndOpensTheShopForNothing(string button, string tip)
+    {
+        using var game = TestGame.At(level: 12, change: save => save.numberOfDiamond = 500);
+        var (before, point) = (Holdings.Of(game), game.Buttons.Single(each => each.Name == button).Bounds.Centre);
+        game.Scene.Input.Press(point);
+        game.Run(0.4f);
+        Assert.DoesNotContain(tip, game.Texts);
+        game.Run(0.2f);
+        Assert.Contains(tip, game.Texts);
+
+        game.Scene.Input.Release(point);
+        game.Tick(2);
+        Assert.DoesNotContain(tip, game.Texts);
+        Assert.Equal((true, before), (game.Menu.ShopPanel.Visible, Holdings.Of(game)));
+    }
+
+    [Theory]
+    [InlineData(9)]
+    [InlineData(151)]
+    public void DoubleBallsLastOneVolleyAndAreNeverSaved(int balls)
+    {
+        using var game = TestGame.At(level: 12, balls, change: save => save.numberOfX2 = 2);
+        game.Tap("Double Balls");
+        Assert.False(game.CanTap("Home"));
+        game.RunToNextAim();
+        game.Tap("Double Balls");
+        game.Save.SaveData();
+        Assert.Equal((2 * balls, 1), (game.ShownBalls(), game.Hud.numberInX2Button));
+        Assert.Equal(balls - 1, game.Saved.countNumberOfExtraBall);
+
+        Assert.Equal(2 * balls, game.DamageOfNextVolley());
+        game.EndGame.CheckActive();
+        Assert.Equal((balls, balls), (game.ShownBalls(), game.DamageOfNextVolley()));
+    }
+
+    [Fact]
+    public void LightningStrikesEveryBrickOnceATurn()
+    {
+        using var game = TestGame.At(level: 12, change: save => save.numberOfLighting = 3)
+            .With(KindOfBrick.Junior, cell: 20, number: 99).With(KindOfBrick.King, cell: 22, number: 10)
+            .With(KindOfBrick.Chest, cell: 24, number: 1);
+        game.Tap("Lightning");
+        game.Run(1.9f);
+        Assert.False(game.CanTap("Lightning"));
+        game.Run(0.2f);
+        game.Tap("Lightning");
+        Assert.Equal([60, 6, 1], new[] { 20, 22, 24 }.Select(cell => game.BrickAt(cell).brickHealth));
+        Assert.Equal(2, game.Hud.numberInLightningButton);
+
+        game.Pass();
+        Assert.Equal(60, game.BrickAt(30).brickHealth);
+        game.Tap("Lightning");
+        Assert.Equal(36, game.BrickAt(30).brickHealth);
+    }
+
+    [Fact]
+    public void GoldenAimChargesForEveryTapAndEndsWithTheTurn()
+    {
+        using var game = TestGame.At(level: 12, change: save => save.numberOfDiamond = 149);
+        game.Tap("Golden Aim");
+        game.Tap("Golden Aim");
+        Assert.Equal((49, true), (game.Hud.numberOfDiamond, game.Hud.GoldenAimActive));
+
+        game.Pass();
+        game.Tap("Golden Aim");
+        Assert.Equal((49, false, true), (game.Hud.numberOfDiamond, game.Hud.GoldenAimActive, game.Menu.ShopPanel.Visible));
+    }
+
+    [Theory]
+    [InlineData("Double Balls", 1, 100)]
+    [InlineData("Golden Aim", 1, 100)]
+    [InlineData("Lightning", 0, 60)]
+    public void ClosingTheGameKeepsABoostersEffectOrItsPrice(string button, int lightnings, int number)
+    {
+        using var game = TestGame.At(level: 12, balls: 5, change: save => save.numberOfDiamond = 50)
+            .With(KindOfBrick.Junior, cell: 20, number: 100);
+        game.Save.SaveData();
+        var before = Holdings.Of(game);
+        game.Tap(button);
+        game.RunToNextAim();
+
+        game.Restart().Play();
+        Assert.Equal(before with { Lightning = lightnings }, Holdings.Of(game));
+        Assert.Equal((5, number), (game.ShownBalls(), game.BrickAt(20).brickHealth));
+    }
+
+    [Fact]
+    public void UndoTakesTheVolleyBackAndNoBallLeavesAfterIt()
+    {
+        using var game = TestGame.At(level: 12, balls: 90)
+            .With(KindOfBrick.Junior, cell: 96, number: 1).With(KindOfBrick.Junior, cell: 77, number: 500);
+        var start = game.WhiteBall.Owner.Position;
+        game.ShootAt(cell: 96);
+        game.RunUntil(() => game.BrickAt(77).brickHealth < 500 && game.Player.currentBallState == Player.ballState.wait);
+        Assert.True(game.BrickAt(96).brickHealth <= 0 && game.Balls.numberOfBallsToFire > 0);
+
+        game.Tap("Undo");
+        for (var tick = 0; tick < 30; tick++, game.Tick()) Assert.Empty(game.Scene.FindAllWithTag(Tags.ExtraBall));
+        Assert.Equal((12, 90, start), (game.Board.level, game.ShownBalls(), game.WhiteBall.Owner.Position));
+        Assert.Equal([(96, 1), (77, 500)], game.Saved.brickProfiles.Select(brick => (brick.positionAppaer, brick.health)));
+        Assert.Equal(Cells.Centre(96), game.BrickAt(96).Owner.Position);
+        game.AssertPlayable();
+    }
+
+    [Theory]
+    [InlineData(Player.ballState.fire)]
+    [InlineData(Player.ballState.wait)]
+    public void RecallEndsTheTurnAndMovesTheLauncherOnlyIfTheWhiteBallHadLanded(Player.ballState when)
+    {
+        using var game = TestGame.At(level: 12, balls: 90);
+        var start = game.WhiteBall.Owner.Position;
+        game.Shoot(8);
+        game.Run(0.3f);
+        game.RunUntil(() => game.Player.currentBallState == when);
+        var expected = when == Player.ballState.wait ? game.WhiteBall.Owner.Position : start;
+        Assert.False(game.CanTap("Lightning"));
+
+        game.Tap("Recall");
+        game.RunUntil(() => game.IsAiming, seconds: 0.6f);
+        game.Tick();
+        Assert.Equal((13, expected), (game.Board.level, game.WhiteBall.Owner.Position));
+        Assert.Empty(game.Scene.FindAllWithTag(Tags.ExtraBall));
+        Assert.Equal((true, false), (game.CanTap("Lightning"), game.CanTap("Recall")));
+    }
+
+    [Fact]
+    public void TheMenuButtonsDoNothingDuringAVolley()
+    {
+        using var game = TestGame.At(level: 12);
+        game.Shoot(80);
+        foreach (var button in new[] { "Home", "Collection", "Balls" }) game.Tap(button);
+        Assert.True(game.CanTap("Recall"));
+    }
+
+    [Fact]
+    public void RecalledBallsPassThroughBricks()
+    {
+        using var game = TestGame.At(level: 12);
+        game.Shoot(0);
+        game.Run(0.45f);
+        game.With(KindOfBrick.Junior, cell: 84, number: 50).With(KindOfBrick.Junior, cell: 85, number: 50).Tap("Recall");
+        game.RunToNextAim();
+        Assert.Equal((50, 50), (game.BrickAt(94).brickHealth, game.BrickAt(95).brickHealth));
+    }
+}
