@@ -7,7 +7,8 @@ public static class Filter
 {
     const char Mask = '*';
 
-    static readonly IReadOnlyList<string> _badWords = ImportBadWordsDictionary(GameScene.Resources.Text("BadWords"));
+    static readonly string _bwDictionary = GameScene.Resources.Text("BadWords");
+    static readonly IReadOnlyList<string> _badWords = ImportBadWordsDictionary(_bwDictionary);
 
     public static List<string> ImportBadWordsDictionary(string inputDictionary) => [.. inputDictionary.Split(',')];
 

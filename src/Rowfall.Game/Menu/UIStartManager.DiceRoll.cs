@@ -1,5 +1,8 @@
 namespace Rowfall.Game;
 
+/// <summary>The kind of the reward that waits on the claim pop-up. The values are those of <see cref="KindOfReward"/>.</summary>
+public enum RewardNeedToClaim { Lighting, X2, Undo, Dianmond, Ticket, Dice }
+
 // One roll, from the throw to the claim. The overlay is up until the player has something to answer.
 public sealed partial class UIStartManager
 {
@@ -13,7 +16,7 @@ public sealed partial class UIStartManager
     /// <summary>The squares to walk from the one last landed on.</summary>
     public int diceSideThrown;
 
-    public KindOfReward rewardNeedToClaim;
+    public RewardNeedToClaim rewardNeedToClaim;
     public int claimNumberOfReward;
     public bool isClaimX2Reward;
 
@@ -57,8 +60,9 @@ public sealed partial class UIStartManager
     /// <summary>Puts the reward of square i on the pop-up.</summary>
     public void ClaimReward(int i)
     {
-        (rewardNeedToClaim, claimNumberOfReward) = (listDiceReward[i - 1].kindOfReward, listDiceReward[i - 1].Amount);
-        (ClaimIcon.Sprite, claimNameText.Text) = (rewardNeedToClaim.Sprite(), rewardNeedToClaim.Title());
+        var kind = listDiceReward[i - 1].kindOfReward;
+        (rewardNeedToClaim, claimNumberOfReward) = ((RewardNeedToClaim)kind, listDiceReward[i - 1].Amount);
+        (ClaimIcon.Sprite, claimNameText.Text) = (kind.Sprite(), kind.Title());
         claimNumberOfRewardText.SetNumber(claimNumberOfReward);
     }
 
@@ -75,9 +79,9 @@ public sealed partial class UIStartManager
     {
         if (!PopUpClaim.Visible) return;
 
-        ui.Grant(new Reward(rewardNeedToClaim, claimNumberOfReward * (isClaimX2Reward ? 2 : 1)));
-        if (rewardNeedToClaim == KindOfReward.Ticket) notificationNewTicket.Show();
-        if (rewardNeedToClaim == KindOfReward.Dice && !isClaimX2Reward)
+        ui.Grant(new Reward((KindOfReward)rewardNeedToClaim, claimNumberOfReward * (isClaimX2Reward ? 2 : 1)));
+        if (rewardNeedToClaim == RewardNeedToClaim.Ticket) notificationNewTicket.Show();
+        if (rewardNeedToClaim == RewardNeedToClaim.Dice && !isClaimX2Reward)
         {
             LogEvent($"Number_Of_{claimNumberOfReward}_Dice_By_Rolled");
         }
