@@ -109,6 +109,11 @@ public sealed class JSonData : GameComponent
         {
             piece.Get<Piece>().AddMember();
         }
+
+        var pieces = gameData.brickProfiles;
+        Log.LogInformation(
+            "Snapshot of level {Level}: {Balls} extra balls, {Pieces} pieces, their numbers adding up to {Sum}",
+            level, gameData.countNumberOfExtraBall, pieces.Count, pieces.Sum(piece => (long)piece.health));
     }
 
     protected override void OnCreated()

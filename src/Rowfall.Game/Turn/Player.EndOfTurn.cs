@@ -8,13 +8,16 @@ public sealed partial class Player
     /// <summary>The end of the turn is being handled.</summary>
     bool isRunningTask;
 
+    /// <summary>The count that the eaten balls raise the count back to.</summary>
+    static int ballBeforeEat => extraBallManager.OwnCount;
+
     /// <summary>Counts the eaten balls back in.</summary>
     public IEnumerable<Wait> waitEatBall()
     {
         using var overlay = ui.panelPause.Raise();
-        while (extraBallManager.countNumberOfExtraBall < extraBallManager.OwnCount)
+        while (extraBallManager.countNumberOfExtraBall < ballBeforeEat)
         {
-            extraBallManager.StepCountTowards(extraBallManager.OwnCount);
+            extraBallManager.StepCountTowards(ballBeforeEat);
             yield return Wait.PhysicsStep;
         }
     }

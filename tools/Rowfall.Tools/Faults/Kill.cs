@@ -1,0 +1,81 @@
+using System.CommandLine;
+using System.Diagnostics;
+using static Rowfall.Harness.Rules;
+
+namespace Rowfall.Tools;
+
+/// <summary>Kills the real program in the middle of play, again and again, and checks the board on which it reopens.</summary>
+public static class Kill
+{
+    /// <summary>One installation plays on from each of these, all at once.</summary>
+    static readonly int[] Levels = [1, 20, 70, 135];
+
+    public static Command Command()
+    {
+        var kills = new Option<int>("--kills") { Description = "How many kills in all.", DefaultValueFactory = _ => 200 };
+        var program = new Option<string>("--program")
+        {
+            Description = "The game's executable; by default the one built with these tools.",
+            DefaultValueFactory = _ => Path.Combine(AppContext.BaseDirectory, typeof(Desktop.Painter).Assembly.GetName().Name!),
+        };
+        var command = new Command("kill", "Kills the real game at random moments of play. Needs Xvfb and xdotool.") { kills, program };
+        command.SetAction(parsed => Run(parsed.GetValue(kills), parsed.GetRequiredValue(program)));
+        return command;
+    }
+
+    static int Run(int kills, string program)
+    {
+        var (clock, left, failures) = (Stopwatch.StartNew(), kills, 0);
+        List<Outcome> outcomes = [];
+        Task.WaitAll(Levels.Select(level => Task.Factory.StartNew(() => KillRepeatedly(level), TaskCreationOptions.LongRunning)));
+
+        var turns = outcomes.Sum(kill => kill.Turns);
+        Console.WriteLine($"{outcomes.Count} kills over {turns} turns, {clock.Elapsed.TotalSeconds:F0} s.");
+        Console.WriteLine($"Killed in the middle of a write: {outcomes.Count(kill => kill.WasWriting)}.");
+        Console.WriteLine($"Reopened on the last turn: {outcomes.Count(kill => kill.TurnsLost == 0)}.");
+        Console.WriteLine($"Reopened on the turn before: {outcomes.Count(kill => kill.TurnsLost == 1)}. Failed: {failures}.");
+        return failures == 0 && turns > 0 ? 0 : 1;
+
+        void KillRepeatedly(int level)
+        {
+            using var game = new Installation(program, level == 1 ? null : TestGame.SaveAt(level, balls: level / 2));
+            var random = new Random(level);
+            var passed = Seeded.Passes(level, () =>
+            {
+                game.Open();
+                while (Interlocked.Decrement(ref left) >= 0)
+                {
+                    var outcome = KillAndReopen(game, random);
+                    lock (outcomes) outcomes.Add(outcome);
+                }
+            });
+            if (!passed) Interlocked.Increment(ref failures);
+        }
+    }
+
+    static Outcome KillAndReopen(Installation game, Random random)
+    {
+        // A write is so brief that chance alone would hardly ever hit one, so every third kill lies in wait for it.
+        var ambush = random.Next(3) == 0;
+        using (ambush ? game.KillOnNextWrite() : null)
+        {
+            var (clock, life) = (Stopwatch.StartNew(), TimeSpan.FromSeconds(ambush ? 15 : 8 * random.NextDouble()));
+            for (game.Click(270, 480); game.IsRunning && clock.Elapsed < life; game.Click(random.Next(20, 520), 300))
+            {
+                Thread.Sleep(random.Next(400));
+            }
+        }
+
+        game.Kill();
+        var (boards, wasWriting) = (game.Boards(), game.HasDraft);
+        game.Open();
+
+        var reopened = game.Boards()[0];
+        var turnsLost = boards.Count - 1 - boards.LastIndexOf(reopened);
+        Require(!game.HasSetAside, "No save is damaged.");
+        Require(boards.Contains(reopened) && turnsLost <= 1, $"Killed on \"{boards[^1]}\", it must not reopen on \"{reopened}\".");
+        return new Outcome(boards.Count - 1, turnsLost, wasWriting);
+    }
+
+    sealed record Outcome(int Turns, int TurnsLost, bool WasWriting);
+}
