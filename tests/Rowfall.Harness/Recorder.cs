@@ -5,8 +5,11 @@ public sealed class Recorder : IAudio, IDevice, IAnalytics, IAppEvents
 {
     const int KeptSounds = 10_000;
 
-    /// <summary>The clips played lately. A clip is over as soon as it starts.</summary>
+    /// <summary>The clips played lately.</summary>
     public List<string> Sounds { get; } = [];
+
+    /// <summary>Unless this is set, a clip is over as soon as it starts.</summary>
+    public bool ClipsNeverEnd { get; set; }
 
     public List<string> Events { get; } = [];
 
@@ -16,7 +19,7 @@ public sealed class Recorder : IAudio, IDevice, IAnalytics, IAppEvents
 
     public ISoundClip Load(string name) => new Clip(name);
 
-    public ISoundSource CreateSource() => new Source(Sounds);
+    public ISoundSource CreateSource() => new Source(this);
 
     public void KeepScreenAwake() { }
 
@@ -32,14 +35,15 @@ public sealed class Recorder : IAudio, IDevice, IAnalytics, IAppEvents
 
     sealed record Clip(string Name) : ISoundClip;
 
-    sealed class Source(List<string> sounds) : ISoundSource
+    sealed class Source(Recorder recorder) : ISoundSource
     {
-        public bool IsPlaying => false;
+        public bool IsPlaying { get; private set; }
 
         public void Play(ISoundClip clip, float volume)
         {
-            if (sounds.Count == KeptSounds) sounds.Clear();
-            sounds.Add(clip.Name);
+            if (recorder.Sounds.Count == KeptSounds) recorder.Sounds.Clear();
+            recorder.Sounds.Add(clip.Name);
+            IsPlaying = recorder.ClipsNeverEnd;
         }
     }
 }

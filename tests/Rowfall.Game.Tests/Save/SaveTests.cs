@@ -1,0 +1,124 @@
+using System.Text.Json.Nodes;
+using K = Rowfall.Game.KindOfBrick;
+
+namespace Rowfall.Game.Tests;
+
+public sealed class SaveTests
+{
+    const string Fields = """
+        playerID currentRank number_Of_Win_Tournament number_Of_Lighting_Used number_Of_Undo_Used number_Of_X2ball_Used
+        number_Of_GoldenAim_Used bestRank isRateGame isWinTourFirstTime isPlayDiceFirstTime activeSkinClassic activeSkinBasket
+        activeSkinSoccer activeSkinTennis activeSkinArgen activeSkinBrazil activeSkinGerman activeSkinPortugal activeSkinStar
+        activeSkinKorean activeSkinAmerica numberOfTotalRollTime numberOfRename isLoseFirstTime numberOfTicket
+        countNumberOfExtraBall numberOfDice waypointIndex rollstartWayPoint numberOfExtraBall numberOfBallToFire level levelDead
+        levelNext numberOfDiamond numberOfUndo numberOfX2 numberOfLighting diceRewards brickProfiles
+        """;
+
+    const string Kinds = """
+        MoreBall AttackColumn AttackRow AttackCross BlackHole Jump Multiple MoreLife PortalAUp PortalADown PortalALeft
+        PortalARight PortalBUp PortalBDown PortalBLeft PortalBRight Chest Junior Senior1 Senior2 Captain1 Captain2 King Guard1
+        Guard2 Frager FragerChild HealerJunior HelaerSenior Transpoter Unioner UnionerDestroy TransDefense Tamponer HealerMaster
+        Eater Double DoubleFake Tripler TriplerFake HealerExpert Mama MamaChild Summoner Gaoer Gao AuCo AuCoChild TinyGaoer Tiny
+        Ninja
+        """;
+
+    /// <summary>Saves that players already have depend on these names, and on the order of the kinds.</summary>
+    [Fact]
+    public void TheFileKeepsItsFormat()
+    {
+        using var game = TestGame.At(level: 11).With(K.Frager, cell: 23, number: 77).Restart();
+        var file = JsonNode.Parse(game.Machine.Files.Disk["data.json"])!.AsObject();
+
+        Assert.Equal(Fields.Split(), file.Select(field => field.Key));
+        Assert.Equal(Kinds.Split(), Enum.GetNames<K>());
+        Assert.Matches("""^{"kindOfReward":\d,"Amount":\d+}$""", file["diceRewards"]![0]!.ToJsonString());
+        Assert.Equal(
+            """[{"health":77,"position":{"x":-1,"y":3,"z":0},"kindOfBrick":25,"positionAppaer":23}]""",
+            file["brickProfiles"]!.ToJsonString());
+    }
+
+    [Fact]
+    public void EveryKindComesBackOnItsCellsWithItsNumber()
+    {
+        using var game = TestGame.At(level: 11);
+        foreach (var kind in Enum.GetValues<K>())
+        {
+            var (traits, board) = (Pieces.Of(kind), game.Board);
+            var footprint = traits.Form.Footprint;
+            var cell = Enumerable.Range(0, Cells.Count).First(
+                cell => footprint.FitsAt(cell) && footprint.Offsets().ToArray().All(offset => board.IsFree(cell + offset)));
+            game.With(kind, cell, traits.IsItem ? null : 100 + (int)kind);
+        }
+
+        var before = Describe();
+        game.Restart().Run(1);
+        Assert.Equal(51, game.Pieces.Count());
+        Assert.Equal(before, Describe());
+
+        string[] Describe() =>
+        [
+            .. Rules.Layout(game).Select(piece => $"{piece}"),
+            .. game.Pieces.Select(piece => $"{piece.kindOfBrick} at {piece.Root.Position}").Order(),
+            .. game.Board.PositionList.Select(cell => $"{cell.isAppear}"),
+        ];
+    }
+
+    [Fact]
+    public void EveryCounterComesBackFromTheFileAndGoesIntoItAgain()
+    {
+        using var game = TestGame.At(level: 263, balls: 251, change: save =>
+        {
+            (save.numberOfDiamond, save.numberOfUndo, save.numberOfX2, save.numberOfLighting) = (70, 2, 3, 4);
+            (save.numberOfTicket, save.numberOfDice, save.rollstartWayPoint, save.waypointIndex) = (5, 6, 7, 8);
+            save.isLoseFirstTime = true;
+        });
+        game.Restart();
+
+        var hud = game.Hud;
+        Assert.Equal((263, 250, 300, true), (game.Board.level, game.Levels.levelDead, game.Levels.levelNext, game.Board.loseFirstTime));
+        Assert.Equal((250, 150), (game.Balls.countNumberOfExtraBall, game.Saved.numberOfExtraBall));
+        Assert.Equal((70, 2, 3, 4), (hud.numberOfDiamond, hud.numberInUndoButton, hud.numberInX2Button, hud.numberInLightningButton));
+        Assert.Equal((5, 6, 7, 8), (hud.numberOfTicket, hud.rollValue, hud.rollImageStartWaypoint, hud.waypointIndex));
+    }
+
+    [Fact]
+    public void ASaveInAnyFrameOfATurnHoldsOneWholeBoardWithItsLevelAndBalls()
+    {
+        using var game = TestGame.At(level: 11, balls: 5).With(K.Junior, cell: 55, number: 2).With(K.MoreBall, cell: 85);
+        game.Save.SaveData();
+        List<string> saves = [Saved()];
+        game.ShootAt(cell: 55);
+        game.RunUntil(() =>
+        {
+            game.Save.SaveData();
+            saves.Add(Saved());
+            return game.IsAiming;
+        });
+
+        Assert.Equal([saves[0], $"12 5 {string.Concat(Rules.Layout(game))}"], saves.Distinct());
+
+        string Saved() => $"{game.Saved.level} {game.Saved.countNumberOfExtraBall} {string.Concat(Rules.Layout(game.Saved))}";
+    }
+
+    [Fact]
+    public void AFailedWriteKeepsTheOldFileIsToldOnceAndIsMadeUpForLater()
+    {
+        using var game = TestGame.At(level: 11);
+        game.Machine.Files.IsFull = true;
+        game.Pass();
+        game.Tick(3);
+        Assert.Contains(game.Texts, IsTheNotice);
+
+        game.Run(5);
+        game.Pass();
+        game.Tick(3);
+        Assert.DoesNotContain(game.Texts, IsTheNotice);
+        Assert.Equal((13, 11), (game.Board.level, game.Saved.level));
+
+        game.Machine.Files.IsFull = false;
+        game.Pass();
+        Assert.Equal(14, game.Saved.level);
+
+        static bool IsTheNotice(string text) => text.Contains("cannot be saved");
+    }
+}

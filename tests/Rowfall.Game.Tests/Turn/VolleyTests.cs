@@ -1,0 +1,119 @@
+using K = Rowfall.Game.KindOfBrick;
+
+namespace Rowfall.Game.Tests;
+
+public sealed class VolleyTests
+{
+    const int Sturdy = 1_000_000;
+
+    /// <summary>The ball is gained in play, so the step from one tier to the next is crossed as a player crosses it.</summary>
+    [Theory]
+    [InlineData(2, 2, 1)]
+    [InlineData(100, 100, 1)]
+    [InlineData(101, 101, 1)]
+    [InlineData(199, 199, 1)]
+    [InlineData(200, 100, 2)]
+    [InlineData(201, 101, 2)]
+    [InlineData(300, 100, 3)]
+    [InlineData(1051, 151, 10)]
+    public void AVolleysDamageAddsUpToTheCountShown(int shown, int balls, int tier)
+    {
+        using var game = TestGame.At(level: 11, balls: shown - 1).With(K.MoreBall, cell: 110);
+        game.Pass();
+        game.EndGame.CheckActive();
+        game.WhiteBall.JumpTo(game.WhiteBall.Owner.Position with { X = 0.5f });
+        game.With(K.Junior, cell: 85, number: Sturdy);
+        var brick = game.BrickAt(85);
+        Assert.Equal($"{shown}", game.Player.numberOfBallsTextLeft.Text);
+
+        game.Shoot(0);
+        game.RunUntil(() => game.Player.currentBallState == Player.ballState.end);
+        Assert.Equal((shown, balls, tier), (Sturdy - brick.brickHealth, game.Balls.countBallFired + 1, game.WhiteBall.dameToTake));
+        Assert.Equal(BallLooks.TintOf(tier), game.WhiteBall.trail.Color);
+    }
+
+    [Fact]
+    public void TheTurnWaitsForBallsThatAreStillToBeFired()
+    {
+        using var game = TestGame.At(level: 11, balls: 4).With(K.Junior, cell: 115, number: 10);
+        var brick = game.BrickAt(115);
+        game.WhiteBall.JumpTo(game.WhiteBall.Owner.Position with { X = 0.5f });
+        game.Balls.ballWaitTime = 0.5f;
+        game.Shoot(0);
+        game.RunToNextAim();
+        Assert.Equal(6, brick.brickHealth);
+    }
+
+    [Fact]
+    public void TheNextVolleyLeavesFromWhereTheWhiteBallLanded()
+    {
+        using var game = TestGame.At(level: 11, balls: 20);
+        game.Shoot(-25);
+        game.RunUntil(() => game.Player.currentBallState == Player.ballState.wait);
+        var landed = game.WhiteBall.Owner.Position;
+        Assert.Equal(0, game.Get<BallStop>().gun.Position.X);
+
+        game.RunToNextAim();
+        Assert.Equal(landed, game.Get<BallStop>().gun.Position);
+        Assert.Equal((true, false), (game.Player.numberOfBallsTextLeft.Visible, game.Player.numberOfBallsTextRight.Visible));
+    }
+
+    [Fact]
+    public void ALongFlightIsSpedUpEveryFiveSeconds()
+    {
+        using var game = TestGame.At(level: 11, balls: 2);
+        game.Player.contantSpeed = 1;
+        game.Shoot(80);
+        foreach (var (white, extra) in new[] { (1, 1), (4, 2), (16, 4) })
+        {
+            game.Run(0.5f);
+            Assert.Equal([white, extra], game.Board.Balls.Select(ball => MathF.Round(ball.Get<Body>().Velocity.Length())));
+            Assert.Equal(white > 1, game.Player.iconSkip.Visible);
+            game.Run(4.5f);
+        }
+    }
+
+    [Fact]
+    public void TheFastestBallsStayInTheBoxAndOutOfBricks()
+    {
+        using var game = TestGame.At(level: 11, balls: 60);
+        var random = new Random(1);
+        game.Player.contantSpeed = float.MaxValue;
+        for (var shot = 0; shot < 12; shot++)
+        {
+            game.EndGame.CheckActive();
+            var cells = Enumerable.Range(0, 100).Where(_ => random.Next(5) == 0).ToList();
+            cells.ForEach(cell => game.With(K.Junior, cell, Sturdy));
+            game.Shoot(random.Next(-80, 81));
+            game.RunUntil(() =>
+            {
+                foreach (var (x, y) in game.Board.Balls.Select(ball => (ball.Position.X, ball.Position.Y)))
+                {
+                    Assert.True(Math.Abs(x) < 4.88f && Math.Abs(y) < 6.38f, $"A ball is at {x}, {y}.");
+                    Assert.False(y < 6 && cells.Contains((int)(6 - y) * 10 + (int)(x + 5)), $"A ball is in the brick at {x}, {y}.");
+                }
+
+                return game.Player.currentBallState == Player.ballState.end;
+            });
+            game.RunToNextAim();
+        }
+    }
+
+    [Theory]
+    [InlineData(K.Junior, 100, false)]
+    [InlineData(K.Junior, 110, true)]
+    [InlineData(K.Guard1, 110, true)]
+    [InlineData(K.HealerJunior, 90, false)]
+    [InlineData(K.HealerJunior, 100, true)]
+    [InlineData(K.Gao, 91, false)]
+    [InlineData(K.Gao, 101, true)]
+    [InlineData(K.Jump, 110, false)]
+    public void OnlyABrickThatReachesTheLowestRowLosesAndItemsThereGoUnlessItDoes(K kind, int cell, bool loses)
+    {
+        using var game = TestGame.At(level: 11).With(kind, cell).With(K.MoreBall, cell: 113);
+        game.Pass();
+        Assert.Equal((loses, loses), (game.CanTap("Give up"), game.Board.PositionList[113].isAppear));
+        Assert.Equal(loses ? (11, 0) : (12, 1), (game.Board.level, game.Balls.OwnCount));
+        Rules.CheckBoard(game);
+    }
+}
