@@ -50,7 +50,8 @@ public sealed class RowTests
     public void JuniorsFillAboutHalfOfWhatARowLacks()
     {
         using var game = TestGame.At(level: 1);
-        int[][] aims = [[5, 6, 7, 8], [2, 3, 4], [3, 4, 5], [3, 4, 5], [2, 3], [4, 5], [3, 4, 5], [4, 5, 6, 7], [5, 6, 7, 8], [6, 7, 8]];
+        int[][] aims =
+            [[5, 6, 7, 8], [2, 3, 4], [3, 4, 5], [3, 4, 5], [2, 3], [4, 5], [3, 4, 5], [4, 5, 6, 7], [5, 6, 7, 8], [6, 7, 8]];
         foreach (var (digit, sizes) in aims.Index())
         {
             var seen = Rows(game, 20 + digit, Nothing).Select(row => (game.Board._numberOfBrickToSpawn, row.Count));
@@ -104,8 +105,12 @@ public sealed class RowTests
         }
 
         (string, int)[] inTwenty =
-            [("AttackColumn", 2), ("AttackCross", 3), ("AttackRow", 2), ("BlackHole", 1), ("Jump", 1), ("Multiple", 1), ("PortalADown", 3)];
-        Assert.Equal(inTwenty, tags.Order().CountBy(tag => tag).Select(tag => (tag.Key, (int)Math.Round(20.0 * tag.Value / Rolls))));
+        [
+            ("AttackColumn", 2), ("AttackCross", 3), ("AttackRow", 2), ("BlackHole", 1), ("Jump", 1), ("Multiple", 1),
+            (Tags.EntryPortal, 3),
+        ];
+        var drawn = tags.Order().CountBy(tag => tag);
+        Assert.Equal(inTwenty, drawn.Select(tag => (tag.Key, (int)Math.Round(20.0 * tag.Value / Rolls))));
 
         Assert.Empty(Roll(portalWait: 3));
         board.SpawnPortalADown();
@@ -119,7 +124,8 @@ public sealed class RowTests
     public void PiecesStackedOnEachOtherStepDownWithTheirCellsMarked()
     {
         using var game = TestGame.At(level: 11);
-        (K Kind, int Cell)[] stack = [(K.Junior, 11), (K.Tamponer, 21), (K.Gao, 52), (K.MamaChild, 71), (K.King, 81), (K.Jump, 91)];
+        (K Kind, int Cell)[] stack =
+            [(K.Junior, 11), (K.Tamponer, 21), (K.Gao, 52), (K.MamaChild, 71), (K.King, 81), (K.Jump, 91)];
         foreach (var (kind, cell) in stack) game.With(kind, cell);
         var pieces = game.Pieces.ToList();
 

@@ -75,9 +75,10 @@ public sealed class SaveTests
         game.Restart();
 
         var hud = game.Hud;
-        Assert.Equal((263, 250, 300, true), (game.Board.level, game.Levels.levelDead, game.Levels.levelNext, game.Board.loseFirstTime));
+        Assert.Equal((263, 250, 300), (game.Board.level, game.Levels.levelDead, game.Levels.levelNext));
         Assert.Equal((250, 150), (game.Balls.countNumberOfExtraBall, game.Saved.numberOfExtraBall));
-        Assert.Equal((70, 2, 3, 4), (hud.numberOfDiamond, hud.numberInUndoButton, hud.numberInX2Button, hud.numberInLightningButton));
+        Assert.Equal((70, true), (hud.numberOfDiamond, game.Board.loseFirstTime));
+        Assert.Equal((2, 3, 4), (hud.numberInUndoButton, hud.numberInX2Button, hud.numberInLightningButton));
         Assert.Equal((5, 6, 7, 8), (hud.numberOfTicket, hud.rollValue, hud.rollImageStartWaypoint, hud.waypointIndex));
     }
 

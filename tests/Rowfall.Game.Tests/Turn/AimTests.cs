@@ -26,13 +26,14 @@ public sealed class AimTests
             ball.JumpTo(ball.Owner.Position with { X = shot % 3 == 0 ? 4.8f : 9 * random.NextSingle() - 4.5f });
             if (golden) game.Tap("Golden Aim");
             var point = game.AimPoint(170 * random.NextSingle() - 85);
-            game.Scene.Input.Press(point with { X = Math.Clamp(point.X, 1, 539) });
+            point.X = Math.Clamp(point.X, 1, 539);
+            game.Scene.Input.Press(point);
             game.Tick(3);
 
             var dots = new Queue<Vector2>(ball.newBallArrows.Where(dot => dot.Enabled).Select(dot => dot.Owner.Position));
             Assert.Equal(!golden, ball.ReflectArrow.Enabled);
             if (!golden) dots.Enqueue(ball.ReflectArrow.Owner.Position);
-            game.Scene.Input.Release(point with { X = Math.Clamp(point.X, 1, 539) });
+            game.Scene.Input.Release(point);
             game.RunUntil(() => !game.IsAiming);
             Assert.DoesNotContain(ball.newBallArrows, dot => dot.Enabled);
 
@@ -62,22 +63,22 @@ public sealed class AimTests
     }
 
     [Theory]
-    [InlineData(true, false)]
-    [InlineData(false, true)]
-    public void OnlyATouchThatEndsOnTheBoardFires(bool endsOnButton, bool fires)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OnlyATouchThatEndsOnTheBoardFires(bool endsOnBoard)
     {
         using var game = TestGame.At(level: 11);
         var (button, board) = (game.Buttons.Find(button => button.Name == "Lightning")!.Bounds.Centre, game.AimPoint(30));
-        var (from, to) = endsOnButton ? (board, button) : (button, board);
+        var (from, to) = endsOnBoard ? (button, board) : (board, button);
         game.Scene.Input.Press(from);
         game.Tick(3);
         game.Scene.Input.Move(to);
         game.Tick(3);
-        Assert.Equal(fires, game.WhiteBall.newBallArrows[0].Enabled);
+        Assert.Equal(endsOnBoard, game.WhiteBall.newBallArrows[0].Enabled);
 
         game.Scene.Input.Release(to);
         game.Tick(3);
-        Assert.Equal((fires, 1), (game.Player.IsVolleyInFlight, game.Hud.numberInLightningButton));
+        Assert.Equal((endsOnBoard, 1), (game.Player.IsVolleyInFlight, game.Hud.numberInLightningButton));
     }
 
     [Fact]

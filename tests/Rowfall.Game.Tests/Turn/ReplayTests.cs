@@ -22,7 +22,8 @@ public sealed class ReplayTests
         {
             if (tick % 40 == 0) game.Click(new Vector2(aims.Next(40, 500), 300));
             game.Tick();
-            yield return (game.Board.level, string.Concat(game.Board.Balls.Select(ball => ball.Position)), string.Concat(Rules.Layout(game)));
+            var balls = string.Concat(game.Board.Balls.Select(ball => ball.Position));
+            yield return (game.Board.level, balls, string.Concat(Rules.Layout(game)));
         }
     }
 }

@@ -15,6 +15,7 @@ sealed class Installation : IDisposable
     readonly Process screen;
     readonly string display;
     Process? game;
+    DateTime opened;
 
     public Installation(string program, GameData? save)
     {
@@ -28,7 +29,8 @@ sealed class Installation : IDisposable
 
     public bool IsRunning => game is { HasExited: false };
 
-    public bool HasDraft => File.Exists(PathOf(DraftName));
+    /// <summary>This run left a write unfinished.</summary>
+    public bool HasDraft => File.GetLastWriteTimeUtc(PathOf(DraftName)) > opened;
 
     public bool HasSetAside => folder.EnumerateFiles("*.damaged-*").Any();
 
@@ -38,7 +40,7 @@ sealed class Installation : IDisposable
     public void Open()
     {
         File.Delete(LogPath);
-        File.Delete(PathOf(DraftName));
+        opened = DateTime.UtcNow;
         game?.Dispose();
         game = Start(program, "--data-dir", folder.FullName);
         for (var clock = Stopwatch.StartNew(); !HasStarted(); Thread.Sleep(50))
@@ -67,6 +69,7 @@ sealed class Installation : IDisposable
     {
         var (watcher, victim) = (new FileSystemWatcher(folder.FullName, DraftName), game!);
         watcher.Created += (_, _) => victim.Kill();
+        watcher.Changed += (_, _) => victim.Kill();
         watcher.EnableRaisingEvents = true;
         return watcher;
     }

@@ -78,6 +78,14 @@ public static class Mutate
         player.ReachAim();
         game.Shoot(angle);
         Require(game.Player.IsVolleyInFlight, "A click on the board fires.");
+
+        // A ball sent dead level by a slope bounces between the walls until the player recalls it.
+        for (var seconds = 0; !game.IsAiming && seconds < 120; seconds++)
+        {
+            if (seconds >= 60 && game.CanTap("Recall")) game.Tap("Recall");
+            game.Run(1);
+        }
+
         player.ReachAim();
     }
 
