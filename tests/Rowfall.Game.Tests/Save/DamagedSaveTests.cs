@@ -61,7 +61,9 @@ public sealed class DamagedSaveTests
     public void EntriesThatLieOffTheBoardAreSkippedAndTheRestIsLoaded()
     {
         (K Kind, int Cell)[] entries =
-            [(K.Junior, -1), (K.Junior, 120), (K.Frager, 9), (K.Tamponer, 110), (K.Gao, 5), (K.Gao, 50), ((K)51, 7), (K.King, 44)];
+        [
+            (K.Junior, -1), (K.Junior, 120), (K.Frager, 9), (K.Tamponer, 110), (K.Gao, 5), (K.Gao, 50), ((K)51, 7), (K.King, 44),
+        ];
         using var game = TestGame.At(level: 60, change: save => save.brickProfiles.AddRange(
             entries.Select(entry => new BrickProfile { kindOfBrick = entry.Kind, positionAppaer = entry.Cell, health = 9 })));
 
@@ -70,7 +72,7 @@ public sealed class DamagedSaveTests
     }
 
     static IEnumerable<string> SetAside(TestGame game) =>
-        game.Machine.Files.Disk.Where(file => file.Key.Contains(".damaged-")).OrderBy(file => file.Key).Select(file => file.Value);
+        from file in game.Machine.Files.Disk where file.Key.Contains(".damaged-") orderby file.Key select file.Value;
 
     static TestGame Open(string? save, string? previous)
     {

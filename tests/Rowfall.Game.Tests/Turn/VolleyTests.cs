@@ -28,7 +28,8 @@ public sealed class VolleyTests
 
         game.Shoot(0);
         game.RunUntil(() => game.Player.currentBallState == Player.ballState.end);
-        Assert.Equal((shown, balls, tier), (Sturdy - brick.brickHealth, game.Balls.countBallFired + 1, game.WhiteBall.dameToTake));
+        Assert.Equal(shown, Sturdy - brick.brickHealth);
+        Assert.Equal((balls, tier), (game.Balls.countBallFired + 1, game.WhiteBall.dameToTake));
         Assert.Equal(BallLooks.TintOf(tier), game.WhiteBall.trail.Color);
     }
 
@@ -90,7 +91,7 @@ public sealed class VolleyTests
                 foreach (var (x, y) in game.Board.Balls.Select(ball => (ball.Position.X, ball.Position.Y)))
                 {
                     Assert.True(Math.Abs(x) < 4.88f && Math.Abs(y) < 6.38f, $"A ball is at {x}, {y}.");
-                    Assert.False(y < 6 && cells.Contains((int)(6 - y) * 10 + (int)(x + 5)), $"A ball is in the brick at {x}, {y}.");
+                    Assert.False(y < 6 && cells.Contains((int)(6 - y) * 10 + (int)(x + 5)), $"{x}, {y} is in a brick.");
                 }
 
                 return game.Player.currentBallState == Player.ballState.end;

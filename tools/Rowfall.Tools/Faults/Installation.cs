@@ -55,7 +55,8 @@ sealed class Installation : IDisposable
     /// <summary>The different boards that this run has logged, beginning with the one that it opened on.</summary>
     public List<string> Boards()
     {
-        var all = File.ReadLines(LogPath).Where(line => line.Contains(SnapshotLine)).Select(line => line.Split(SnapshotLine)[1]).ToList();
+        var lines = File.ReadLines(LogPath).Where(line => line.Contains(SnapshotLine));
+        var all = lines.Select(line => line.Split(SnapshotLine)[1]).ToList();
         return [.. all.Where((board, i) => i == 0 || board != all[i - 1])];
     }
 

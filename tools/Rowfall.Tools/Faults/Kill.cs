@@ -18,7 +18,7 @@ public static class Kill
             Description = "The game's executable; by default the one built with these tools.",
             DefaultValueFactory = _ => Path.Combine(AppContext.BaseDirectory, typeof(Desktop.Painter).Assembly.GetName().Name!),
         };
-        var command = new Command("kill", "Kills the real game at random moments of play. Needs Xvfb and xdotool.") { kills, program };
+        var command = new Command("kill", "Kills the real game during play. Needs Xvfb and xdotool.") { kills, program };
         command.SetAction(parsed => Run(parsed.GetValue(kills), parsed.GetRequiredValue(program)));
         return command;
     }
@@ -73,7 +73,7 @@ public static class Kill
         var reopened = game.Boards()[0];
         var turnsLost = boards.Count - 1 - boards.LastIndexOf(reopened);
         Require(!game.HasSetAside, "No save is damaged.");
-        Require(boards.Contains(reopened) && turnsLost <= 1, $"Killed on \"{boards[^1]}\", it must not reopen on \"{reopened}\".");
+        Require(boards.Contains(reopened) && turnsLost <= 1, $"Killed on {boards[^1]}; reopened on {reopened}.");
         return new Outcome(boards.Count - 1, turnsLost, wasWriting);
     }
 

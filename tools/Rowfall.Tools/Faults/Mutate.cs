@@ -44,7 +44,7 @@ public static class Mutate
     /// <summary>What the game itself writes after some turns from a level.</summary>
     static string PlayedSave(int level)
     {
-        using var game = level == 1 ? TestGame.New() : TestGame.At(level, balls: level, change: save => save.numberOfDiamond = 500);
+        using var game = level == 1 ? TestGame.New() : TestGame.At(level, level, change: save => save.numberOfDiamond = 500);
         var player = new SoakPlayer(game, level);
         for (var turn = 0; turn < 7; turn++) PlayTurn(game, player, angle: 20 * turn - 65);
         return game.Machine.Files.Disk[JSonData.filename];
@@ -69,7 +69,7 @@ public static class Mutate
 
         if (random.Next(3) == 0) game.Tap(Boosters[random.Next(Boosters.Length)]);
         PlayTurn(game, player, angle: random.Next(-80, 81));
-        Require(SaveFormat.Read(machine.Files.Disk[JSonData.filename]) is not null, "The game can read the save that it then writes.");
+        Require(SaveFormat.Read(machine.Files.Disk[JSonData.filename]) is not null, "The next save can be read.");
         return !isSetAside;
     }
 

@@ -5,7 +5,8 @@ namespace Rowfall.Tools;
 /// <summary>Damages the text of a save, as a bad disk or a curious player might.</summary>
 sealed class Mutation(Random random)
 {
-    static readonly string[] Scraps = ["", "{", "}", "[", "]", ",", ":", "\"", "\\", "\\ud800", "\0", "-", "e9", ".5", "0", "99", "é"];
+    static readonly string[] Scraps =
+        ["", "{", "}", "[", "]", ",", ":", "\"", "\\", "\\ud800", "\0", "-", "e9", ".5", "0", "99", "é"];
 
     static readonly string[] OddValues =
         ["null", "true", "\"7\"", "\"\"", "[]", "{}", "[null]", "0.5", "1e39", "2147483647", "-2147483648", "99999999999"];
@@ -56,14 +57,14 @@ sealed class Mutation(Random random)
     {
         JsonValue value when value.TryGetValue(out bool flag) => !flag,
         JsonValue value when value.TryGetValue(out int number) =>
-            Pick([number + random.Next(-11, 12), random.Next(-2, 53), random.Next(125), AnySize(digits: 9.3), -AnySize(digits: 9.3)]),
+            Pick([number + random.Next(-11, 12), random.Next(-2, 53), random.Next(125), AnySize(), -AnySize()]),
         JsonObject => new JsonObject { ["x"] = random.Next(-7, 8), ["y"] = random.Next(-7, 8) },
         JsonArray array => new JsonArray([.. array.Where(_ => random.Next(2) == 0).Select(kept => kept?.DeepClone())]),
         _ => string.Concat(Enumerable.Repeat(Pick(Scraps), random.Next(15))),
     };
 
     /// <summary>As likely to have one digit as any other number of them.</summary>
-    int AnySize(double digits) => (int)Math.Pow(10, random.NextDouble() * digits);
+    int AnySize(double digits = 9.3) => (int)Math.Pow(10, random.NextDouble() * digits);
 
     T Pick<T>(ReadOnlySpan<T> choices) => choices[random.Next(choices.Length)];
 }
