@@ -36,7 +36,10 @@ public sealed class MemoryFiles : IFileStore
 
     public void SetAside(string name, bool previous = false)
     {
-        if (Disk.Remove(previous ? Previous(name) : name, out var text)) Disk[$"{name}.damaged-{Disk.Keys.Count(key => key.Contains(".damaged-"))}"] = text;
+        if (Disk.Remove(previous ? Previous(name) : name, out var text))
+        {
+            Disk[$"{name}.damaged-{Disk.Keys.Count(key => key.Contains(".damaged-"))}"] = text;
+        }
     }
 
     /// <summary>Loses what never reached the disk, as the end of the program does.</summary>

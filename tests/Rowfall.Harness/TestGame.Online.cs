@@ -6,7 +6,9 @@ public sealed partial class TestGame
 
     public CloudManager Cloud => Get<CloudManager>();
 
-    /// <summary>Signs in from the start screen, and comes back to it once the cloud copy is settled or the wait is over.</summary>
+    /// <summary>
+    /// Signs in from the start screen, and comes back to it once the cloud copy is settled or the wait is over.
+    /// </summary>
     public TestGame SignIn(string email, bool wait = true)
     {
         var form = Get<SignInForm>();

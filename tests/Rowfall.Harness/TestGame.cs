@@ -49,7 +49,8 @@ public sealed partial class TestGame : IDisposable
     public JSonData Save => Get<JSonData>();
 
     /// <summary>What the save file holds now.</summary>
-    public GameData Saved => SaveFormat.Read(Machine.Files.Disk[JSonData.filename]) ?? throw new InvalidDataException("The save is damaged.");
+    public GameData Saved =>
+        SaveFormat.Read(Machine.Files.Disk[JSonData.filename]) ?? throw new InvalidDataException("The save is damaged.");
 
     /// <summary>A new game, past the start screen.</summary>
     public static TestGame New(int seed = 1) => new TestGame(seed: seed).Play();
@@ -126,7 +127,8 @@ public sealed partial class TestGame : IDisposable
 
     void Launch()
     {
-        var host = new HostServices(Machine.Files, Recorder, Machine.Cloud, Recorder, Recorder, Recorder, Machine.Time, NullLogger.Instance);
+        var host = new HostServices(
+            Machine.Files, Recorder, Machine.Cloud, Recorder, Recorder, Recorder, Machine.Time, NullLogger.Instance);
         scene = GameScene.Create(host, Machine.Settings, seed);
         Tick(2);
     }

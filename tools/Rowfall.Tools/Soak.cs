@@ -14,7 +14,10 @@ public static class Soak
         var seed = new Option<int>("--seed") { Description = "The seed of the first game.", DefaultValueFactory = _ => 1 };
         var oneGame = new Option<bool>("--one-game") { Description = "One long game, with its memory every 500 turns." };
         var command = new Command("soak", "Plays random games and checks the rules after every turn.") { turns, seed, oneGame };
-        command.SetAction(parsed => (parsed.GetValue(oneGame) ? PlayOne : (Func<int, int, int>)PlayMany)(parsed.GetValue(turns), parsed.GetValue(seed)));
+        command.SetAction(parsed =>
+            parsed.GetValue(oneGame)
+                ? PlayOne(parsed.GetValue(turns), parsed.GetValue(seed))
+                : PlayMany(parsed.GetValue(turns), parsed.GetValue(seed)));
         return command;
     }
 
@@ -36,11 +39,20 @@ public static class Soak
         });
 
         var losses = total.FirstLosses.Order().ToList();
-        Console.WriteLine($"{total.Turns:N0} turns in {nextSeed - firstSeed:N0} games, {clock.Elapsed.TotalSeconds:F0} s: {failures} failed.");
-        Console.WriteLine($"Tournament turns: {total.TournamentTurns:N0}, in {total.Weeks.Count} of the 69 pairs of kind and mode.");
-        Console.WriteLine($"Volleys recalled after a minute: {total.EndlessVolleys}. Different buttons tapped: {total.Buttons.Count}.");
-        Console.WriteLine($"Kinds never met: {string.Join(", ", Enum.GetValues<KindOfBrick>().Except(total.Kinds).Select(kind => $"{kind}").DefaultIfEmpty("none"))}.");
-        if (losses.Count > 0) Console.WriteLine($"Random aiming first loses at level {losses[losses.Count / 2]} (median; {losses[0]} to {losses[^1]}).");
+        Console.WriteLine(
+            $"{total.Turns:N0} turns in {nextSeed - firstSeed:N0} games, {clock.Elapsed.TotalSeconds:F0} s: {failures} failed.");
+        Console.WriteLine(
+            $"Tournament turns: {total.TournamentTurns:N0}, in {total.Weeks.Count} of the 69 pairs of kind and mode.");
+        Console.WriteLine(
+            $"Volleys recalled after a minute: {total.EndlessVolleys}. Different buttons tapped: {total.Buttons.Count}.");
+        var unmet = Enum.GetValues<KindOfBrick>().Except(total.Kinds).ToList();
+        Console.WriteLine($"Kinds never met: {(unmet.Count == 0 ? "none" : string.Join(", ", unmet))}.");
+        if (losses.Count > 0)
+        {
+            Console.WriteLine(
+                $"Random aiming first loses at level {losses[losses.Count / 2]} (median; {losses[0]} to {losses[^1]}).");
+        }
+
         return failures == 0 ? 0 : 1;
 
         int? TakeSeed()
@@ -62,7 +74,8 @@ public static class Soak
             while (player.Tally.Turns < turns)
             {
                 player.Play(500);
-                Console.WriteLine($"{player.Tally.Turns,6} turns: {GC.GetTotalMemory(forceFullCollection: true) / 1e6:F2} MB managed");
+                Console.WriteLine(
+                    $"{player.Tally.Turns,6} turns: {GC.GetTotalMemory(forceFullCollection: true) / 1e6:F2} MB managed");
             }
         }) ? 0 : 1;
     }

@@ -102,7 +102,8 @@ public sealed partial class Game_Manager
     }
 
     /// <summary>Searches the whole board but its bottom row.</summary>
-    public int? DrawBoardCell(Func<int, bool> qualifies) => DrawCell([.. Enumerable.Range(0, Cells.Count - Cells.Columns)], qualifies);
+    public int? DrawBoardCell(Func<int, bool> qualifies) =>
+        DrawCell([.. Enumerable.Range(0, Cells.Count - Cells.Columns)], qualifies);
 
     public bool IsFree(int cell) => !PositionList[cell].isAppear;
 

@@ -1,6 +1,8 @@
 namespace Rowfall.Game;
 
-/// <summary>A numbered brick: it takes hits, dies, comes back on an undo and heals. A kind overrides what it does differently.</summary>
+/// <summary>
+/// A numbered brick: it takes hits, dies, comes back on an undo and heals. A kind overrides what it does differently.
+/// </summary>
 public abstract class BrickHealthManager(KindOfBrick kind) : Piece(kind)
 {
     /// <summary>The number on the brick. It may fall below 0.</summary>
@@ -82,7 +84,9 @@ public abstract class BrickHealthManager(KindOfBrick kind) : Piece(kind)
 
     protected override void OnDeactivated() => endGame.bricksInDanger.Remove(this);
 
-    /// <summary>Acts on the number, every frame: a dead brick is lifted at once and goes when the turn ends, unless it is undone.</summary>
+    /// <summary>
+    /// Acts on the number, every frame: a dead brick is lifted at once and goes when the turn ends, unless it is undone.
+    /// </summary>
     protected virtual void Settle(bool undo)
     {
         if (brickHealth > 0)

@@ -4,9 +4,11 @@ namespace Rowfall.Game;
 /// <param name="speed">Units for each second of the frames in which it moves.</param>
 public sealed class Flight(float speed, bool hasTrail = false, bool raisesOverlay = false)
 {
-    public static readonly Flight Double = new(10, hasTrail: true), Tripler = new(10, hasTrail: true), Frager = new(10, hasTrail: true);
+    public static readonly Flight Double = new(10, hasTrail: true), Tripler = new(10, hasTrail: true);
+    public static readonly Flight Frager = new(10, hasTrail: true);
     public static readonly Flight Mama = new(10), AuCo = new(20);
-    public static readonly Flight Transpoter = new(10, hasTrail: true, raisesOverlay: true), Teleport = new(20, raisesOverlay: true);
+    public static readonly Flight Transpoter = new(10, hasTrail: true, raisesOverlay: true);
+    public static readonly Flight Teleport = new(20, raisesOverlay: true);
 
     public float Speed { get; } = speed;
 

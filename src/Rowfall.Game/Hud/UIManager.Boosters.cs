@@ -112,7 +112,11 @@ public sealed partial class UIManager
         var listX2BallAnim = X2BallStarts.Select(start => Scene.Copy(Templates.X2Ball, start)).ToList();
         while (listX2BallAnim.Exists(ball => !ball.Position.IsAt(ballStop.gun.Position)))
         {
-            foreach (var ball in listX2BallAnim) ball.Position = ball.Position.Towards(ballStop.gun.Position, Ball.HomingSpeed * Clock.Step);
+            foreach (var ball in listX2BallAnim)
+            {
+                ball.Position = ball.Position.Towards(ballStop.gun.Position, Ball.HomingSpeed * Clock.Step);
+            }
+
             yield return Wait.PhysicsStep;
         }
 

@@ -39,7 +39,9 @@ public sealed partial class UIManager
         BallComeback();
     }
 
-    /// <summary>If the white ball has landed, the next volley starts from the landing point; else from where this one did.</summary>
+    /// <summary>
+    /// If the white ball has landed, the next volley starts from the landing point; else from where this one did.
+    /// </summary>
     public void BallComeback()
     {
         if (!player.IsVolleyInFlight) return;

@@ -11,7 +11,8 @@ public sealed partial class UIManager : GameComponent
 
     public readonly Panel buttonHome = [], buttonChangeBall = [], buttonCollection = [];
     public readonly Panel notificationNewItem = Hidden<Panel>(), HightlinghtCollect = Hidden<Panel>();
-    public readonly Panel panelCollection = Hidden<Panel>(), panelRateGame = Hidden<Panel>(), exitTournamentPanel = Hidden<Panel>();
+    public readonly Panel panelCollection = Hidden<Panel>(), panelRateGame = Hidden<Panel>();
+    public readonly Panel exitTournamentPanel = Hidden<Panel>();
 
     /// <summary>The bolts that cross the three lowest rows after a continue.</summary>
     public readonly Panel animLighting1 = Hidden<Panel>(), animLighting2 = Hidden<Panel>(), animLighting3 = Hidden<Panel>();

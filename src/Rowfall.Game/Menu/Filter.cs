@@ -15,7 +15,8 @@ public static class Filter
     public static string FilterBadWords(string inputString)
     {
         var masked = _badWords.Aggregate(
-            inputString.ToLowerInvariant(), (text, word) => text.Replace(word, new string(Mask, word.Length), StringComparison.Ordinal));
+            inputString.ToLowerInvariant(),
+            (text, word) => text.Replace(word, new string(Mask, word.Length), StringComparison.Ordinal));
         return string.Concat(masked.Zip(inputString, (lower, typed) => lower == Mask ? Mask : typed));
     }
 

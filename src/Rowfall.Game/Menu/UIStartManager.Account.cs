@@ -16,7 +16,9 @@ public sealed partial class UIStartManager
     /// <summary>Wobbles the sign-in button.</summary>
     public Animator anim => buttonAccountLogin.Animator;
 
-    /// <summary>The normal game waits for an aim, and nothing that belongs to it is playing out or waiting for an answer.</summary>
+    /// <summary>
+    /// The normal game waits for an aim, and nothing that belongs to it is playing out or waiting for an answer.
+    /// </summary>
     public bool CanReplaceGame =>
         player.IsBoardAtRest && !isPlayTournament && Clock.TimeScale > 0 && !CloudManager._instance.IsRenaming
         && !ui.panelPause.Visible && !player.wellDonePanel.Visible && !endGame.endGamePanel.Visible && !PopUpClaim.Visible;

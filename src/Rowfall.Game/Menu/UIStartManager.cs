@@ -10,7 +10,8 @@ public sealed partial class UIStartManager : GameComponent
     public readonly Panel accountPanel = Hidden<Panel>(), tournamentPanel = Hidden<Panel>(), moreTicketPanel = Hidden<Panel>();
 
     /// <summary>The notices under the menu: the tournament is locked, there is no connection, treasure is not out yet.</summary>
-    public readonly Panel tournamentNotification = Hidden<Panel>(), notInternetText = Hidden<Panel>(), comingSoon = Hidden<Panel>();
+    public readonly Panel tournamentNotification = Hidden<Panel>(), notInternetText = Hidden<Panel>(),
+        comingSoon = Hidden<Panel>();
 
     public readonly Panel notificationNewDice = Hidden<Panel>(), notificationNewTicket = Hidden<Panel>();
 

@@ -58,7 +58,9 @@ public sealed partial class CloudManager
         (tourReward, getRewarded) = (reward, true);
     });
 
-    /// <summary>Records a score for this week. If it cannot be sent now, it goes before the next reading of the leaderboard.</summary>
+    /// <summary>
+    /// Records a score for this week. If it cannot be sent now, it goes before the next reading of the leaderboard.
+    /// </summary>
     public void PushScoreToLeaderBoard(int score)
     {
         if (score == 0) return;

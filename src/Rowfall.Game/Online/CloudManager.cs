@@ -153,7 +153,9 @@ public sealed partial class CloudManager : GameComponent
         }
     }
 
-    /// <summary>Takes back a rename that the service may have made without our hearing of it, then sends an unsent score.</summary>
+    /// <summary>
+    /// Takes back a rename that the service may have made without our hearing of it, then sends an unsent score.
+    /// </summary>
     /// <param name="then">Told whether the service now has all that it should.</param>
     void SendWhatWaits(Action<bool> then)
     {

@@ -13,7 +13,8 @@ public readonly record struct ScoreText(int Score, long InvertedTime)
     public static ScoreText At(int score, DateTime utc) => new(Math.Min(score, MaxScore), EndOfTime - utc.Ticks);
 
     public static ScoreText? Parse(string? text) =>
-        text is { Length: 24 } && text[5] == '_' && int.TryParse(text.AsSpan(0, 5), out var score) && long.TryParse(text.AsSpan(6), out var time)
+        text is { Length: 24 } && text[5] == '_'
+        && int.TryParse(text.AsSpan(0, 5), out var score) && long.TryParse(text.AsSpan(6), out var time)
             ? new ScoreText(score, time)
             : null;
 
@@ -28,9 +29,13 @@ public sealed record Leaderboard(IReadOnlyList<(string Id, int Score)> Top, Scor
     /// <summary>Null when the week cannot be read. The entries are gone through where they arrive, off the main loop.</summary>
     public static async Task<Leaderboard?> Read(ICloudDatabase database, DateTime week, string playerID)
     {
-        if ((await database.ReadOrdered(CloudManager.WeekNode(week), "Score").ConfigureAwait(false)).Value is not { } entries) return null;
+        if ((await database.ReadOrdered(CloudManager.WeekNode(week), "Score").ConfigureAwait(false)).Value is not { } entries)
+        {
+            return null;
+        }
 
-        var top = entries.TakeLast(TopCount).Reverse().Select(entry => (entry.Key, ScoreText.Parse(entry.Value)?.Score ?? 0)).ToList();
+        var top =
+            entries.TakeLast(TopCount).Reverse().Select(entry => (entry.Key, ScoreText.Parse(entry.Value)?.Score ?? 0)).ToList();
         var (position, own) = entries.Index().FirstOrDefault(entry => entry.Item.Key == playerID);
         return ScoreText.Parse(own?.Value) is { } score ? new(top, score, entries.Count - position) : new(top, null, 0);
     }

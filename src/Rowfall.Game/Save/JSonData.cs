@@ -10,7 +10,9 @@ public sealed class JSonData : GameComponent
     /// <summary>The game was started from a save, not as a new one.</summary>
     public bool isExist;
 
-    /// <summary>A line on the latest save, for developers. It is never shown, and holds neither the save nor the e-mail.</summary>
+    /// <summary>
+    /// A line on the latest save, for developers. It is never shown, and holds neither the save nor the e-mail.
+    /// </summary>
     public string debugText = "";
 
     bool toldOfFailedWrite;

@@ -54,7 +54,8 @@ public static partial class SaveFormat
         && AllWithin(MaxCounter, data.number_Of_GoldenAim_Used, data.number_Of_Win_Tournament, data.numberOfTotalRollTime)
         && AllWithin(MaxCounter, data.currentRank, data.bestRank)
         && AllWithin(MaxCounter / 100, data.numberOfRename)
-        && data.diceRewards.TrueForAll(reward => reward is { Amount: >= 0 and <= MaxDiceAmount } && Enum.IsDefined(reward.kindOfReward))
+        && data.diceRewards.TrueForAll(
+            reward => reward is { Amount: >= 0 and <= MaxDiceAmount } && Enum.IsDefined(reward.kindOfReward))
         && data.brickProfiles.TrueForAll(piece => piece is { health: >= -MaxNumber and <= MaxNumber });
 
     static bool AllWithin(int most, params ReadOnlySpan<int> values) => !values.ContainsAnyExceptInRange(0, most);

@@ -16,7 +16,11 @@ public static class AccountScreen
             email,
             sync,
             new Row(10) { upload, new Button("Load from cloud", Minor, account.OnSignInSilently) },
-            new Row(10) { new Button("Sign out", Minor, account.OnSignOut), new Button("Sign out everywhere", Minor, account.OnDisconnect) },
+            new Row(10)
+            {
+                new Button("Sign out", Minor, account.OnSignOut),
+                new Button("Sign out everywhere", Minor, account.OnDisconnect),
+            },
         };
         var signedOut = new Column(16)
         {
@@ -38,7 +42,10 @@ public static class AccountScreen
         });
         return menu.accountPanel.With(new Dialog(menu.playerIDInPopUpAccText, menu.xAccountButton)
         {
-            new Button(new IconText("icons/rename", "Rename", Theme.Number), Theme.Quiet, RenameExt._instance.Open) { Name = "Rename" },
+            new Button(new IconText("icons/rename", "Rename", Theme.Number), Theme.Quiet, RenameExt._instance.Open)
+            {
+                Name = "Rename",
+            },
             new Spacer().Sized(null, 2).On(Theme.Divider),
             new Image("icons/cloud") { Color = Theme.Ice }.Sized(64, 64),
             menu.accountLoginText.Styled(Theme.Heading),
@@ -82,7 +89,8 @@ public static class AccountScreen
                 rename.notValidNamePanel.With(new Label("That name is not allowed.", Theme.Error)),
                 rename.noConnectionPanel.With(new Label(CloudManager.NoConnection, Theme.Error)),
             }.Sized(null, 36),
-            new Live(_ => (price.Visible, free.Visible) = (rename.diamondToRenameText.Visible, !rename.diamondToRenameText.Visible))
+            new Live(
+                _ => (price.Visible, free.Visible) = (rename.diamondToRenameText.Visible, !rename.diamondToRenameText.Visible))
             {
                 price,
                 free,

@@ -3,7 +3,8 @@ namespace Rowfall.Game;
 /// <summary>The scenes that follow one another at a checkpoint, and the notice of a lost game.</summary>
 public static class CelebrationScreen
 {
-    static readonly Clip Shower = new(1.5f, t => Pose.Rest with { Offset = new Vector2(0, 90 * t - 60), Alpha = Math.Min(1, 4 - 4 * t) });
+    static readonly Clip Shower =
+        new(1.5f, t => Pose.Rest with { Offset = new Vector2(0, 90 * t - 60), Alpha = Math.Min(1, 4 - 4 * t) });
 
     public static Widget Build(Player player, UIManager ui, EndGame endGame, Game_Manager board)
     {
@@ -38,9 +39,11 @@ public static class CelebrationScreen
     }
 
     static Label Title(string text) =>
-        new Label(text, Theme.Hero with { Size = 46 }).Padded(24, 0).At(Anchors.Centre, 0, -200).Plays(Widget.Enter, Motion.SlideIn);
+        new Label(text, Theme.Hero with { Size = 46 }).Padded(24, 0).At(Anchors.Centre, 0, -200)
+            .Plays(Widget.Enter, Motion.SlideIn);
 
     static Showcase Prize(Image prize, float size = 190) => new(prize.Sized(size, size), 360);
 
-    static Widget Caption(Widget caption) => caption.Sized(null, 110).At(Anchors.Centre, 0, 190).Plays(Widget.Enter, Motion.SlideIn);
+    static Widget Caption(Widget caption) =>
+        caption.Sized(null, 110).At(Anchors.Centre, 0, 190).Plays(Widget.Enter, Motion.SlideIn);
 }

@@ -13,7 +13,8 @@ public static class ChestScreen
             .With(
                 ui.imageChest.With(new Image("ui/chest-closed").Sized(200, 200)),
                 ui.animBrokenChest.With(new Image("fx/glow") { Color = Theme.Gold }.Sized(70, 70)),
-                ui.numberOfRewardText.Styled(Theme.Hero.Left() with { Color = Theme.Gold }).Sized(110, null).At(Anchors.Top, 130, 72),
+                ui.numberOfRewardText.Styled(Theme.Hero.Left() with { Color = Theme.Gold }).Sized(110, null)
+                    .At(Anchors.Top, 130, 72),
                 ui.cowDownCircle.AsRing(48).At(Anchors.TopLeft));
 
         // The buttons' room is kept while the chest opens, so that the card does not jump.
@@ -22,7 +23,8 @@ public static class ChestScreen
             ui.ButtonClaimChest.With(
                 new Button(new IconText("icons/video", "Watch to claim"), Theme.Primary, ui.ClaimChestReward) { Name = "Claim" }),
             ui.ButtonClaimChestAfterAds.With(new Button("Close", Theme.Primary, ui.ClaimChestRewardAfterAds)),
-            ui.notInternetToClaimChestText.With(new IconText("icons/no-connection", "No video is available right now.", Theme.Body)),
+            ui.notInternetToClaimChestText.With(
+                new IconText("icons/no-connection", "No video is available right now.", Theme.Body)),
         };
         return ui.ChestRewardPanel.With(new Dialog("Treasure chest") { stage.Sized(null, 330), answer.Sized(null, 66) });
     }

@@ -5,7 +5,10 @@ public static class CollectionScreen
 {
     public static Widget Build(UIManager ui, UIStartManager menu) => ui.panelCollection.With(new Page("Collection", menu.xButton)
     {
-        new ScrollView { new Grid(columns: 2, rowHeight: 196, gap: 12).With(BrickCard.All.Select(card => Card(ui, card))).Padded(8, 0) },
+        new ScrollView
+        {
+            new Grid(columns: 2, rowHeight: 196, gap: 12).With(BrickCard.All.Select(card => Card(ui, card))).Padded(8, 0),
+        },
     });
 
     /// <summary>It stops no touch, and lies below the new rows and above the launcher.</summary>

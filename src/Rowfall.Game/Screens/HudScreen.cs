@@ -6,7 +6,8 @@ public static class HudScreen
     const float BarWidth = 400;
 
     static readonly ButtonStyle Booster = Theme.Quiet with { Height = 84 };
-    static readonly Clip Flicker = new(0.23f, t => Pose.Rest with { Alpha = 0.35f + 0.65f * MathF.Abs(MathF.Sin(MathF.Tau * t)) });
+    static readonly Clip Flicker =
+        new(0.23f, t => Pose.Rest with { Alpha = 0.35f + 0.65f * MathF.Abs(MathF.Sin(MathF.Tau * t)) });
 
     public static Widget Build(Game_Manager board, LevelManager levels, Player player, UIManager ui) => new Panel
     {
@@ -36,7 +37,8 @@ public static class HudScreen
     }.Sized(null, 58).Padded(14, 0);
 
     static Panel MenuButton(Panel slot, string name, string sprite, Action click, Panel badge) =>
-        slot.Sized(50, 53).Plays(UIManager.Vibe, Motion.Vibe).With(new IconButton(name, sprite, click, 50), badge.With(new Badge()));
+        slot.Sized(50, 53).Plays(UIManager.Vibe, Motion.Vibe)
+            .With(new IconButton(name, sprite, click, 50), badge.With(new Badge()));
 
     static Panel Score(Panel slot, string caption, Label value) => slot.Sized(140, null).With(
         new Label(caption, Theme.Tag with { Color = Theme.Muted }).At(Anchors.Top, 0, -1),
@@ -70,7 +72,12 @@ public static class HudScreen
     {
         circle.Sprite = "balls/dot";
         var rim = new Image("balls/dot") { Color = Theme.Blue };
-        return new Live(_ => rim.Visible = circle.Visible) { rim, circle.Sized(39, 39), level.Styled(Theme.Tag).Sized(34, null) }.Sized(44, 44);
+        return new Live(_ => rim.Visible = circle.Visible)
+        {
+            rim,
+            circle.Sized(39, 39),
+            level.Styled(Theme.Tag).Sized(34, null),
+        }.Sized(44, 44);
     }
 
     /// <summary>The count stands beside the launch marker, on the side with more room.</summary>
@@ -81,17 +88,25 @@ public static class HudScreen
         player.numberOfBallsTextRight.Styled(Theme.Number.Left() with { Size = 19 }).Sized(80, null).At(Anchors.Right),
     }.Sized(196, 30);
 
-    /// <summary>The whole strip stops touches: a press on Recall just as the buttons swap must not fire the next volley.</summary>
+    /// <summary>
+    /// The whole strip stops touches: a press on Recall just as the buttons swap must not fire the next volley.
+    /// </summary>
     static Row Boosters(UIManager ui) => new Row(10) { BlocksTouches = true }.With(
-        BoosterButton(ui.lightingButton, "Lightning", "icons/lightning", ui.Lightning, ui.LightingPointerDown, ui.LightingPointerUp),
+        BoosterButton(
+            ui.lightingButton, "Lightning", "icons/lightning", ui.Lightning, ui.LightingPointerDown, ui.LightingPointerUp),
         BoosterButton(ui.x2Button, "Double Balls", "icons/x2", ui.X2Button, ui.X2PointerDown, ui.X2PointerUp),
-        BoosterButton(ui.goldenAimButton, "Golden Aim", "icons/golden-aim", ui.GoldenAim, ui.GoldenAimPointerDown, ui.GoldenAimPointerUp),
+        BoosterButton(
+            ui.goldenAimButton, "Golden Aim", "icons/golden-aim", ui.GoldenAim, ui.GoldenAimPointerDown, ui.GoldenAimPointerUp),
         BoosterButton(ui.undoButton, "Undo", "icons/undo", ui.UndoButton),
         Slot(ui.callBallButton).With(
-            new Button(Face("Recall", "icons/recall", new Label("Free", Theme.Number)), Booster, ui.CallBallBackButton) { Name = "Recall" },
+            new Button(Face("Recall", "icons/recall", new Label("Free", Theme.Number)), Booster, ui.CallBallBackButton)
+            {
+                Name = "Recall",
+            },
             ui.HightLightCallBallBack.On(Theme.GoldFrame).Loops(Motion.Pulse))).Sized(null, 84);
 
-    static Panel BoosterButton(BoosterWidgets booster, string name, string sprite, Action click, Action? down = null, Action? up = null)
+    static Panel BoosterButton(
+        BoosterWidgets booster, string name, string sprite, Action click, Action? down = null, Action? up = null)
     {
         var cost = new Row(2)
         {
@@ -113,8 +128,8 @@ public static class HudScreen
     }.Padded(10, 0);
 
     static Panel ToolTip(BoosterWidgets booster, string title, string text) =>
-        booster.toolTip.Sized(460, 88).At(Anchors.Bottom, 0, -118).On(Theme.HighlightedTile).Plays(Widget.Enter, Motion.SlideIn).With(
-            new Column { new Label(title, Theme.Heading), new Label(text, Theme.Body with { Size = 19 }) }.Padded(16, 0));
+        booster.toolTip.Sized(460, 88).At(Anchors.Bottom, 0, -118).On(Theme.HighlightedTile).Plays(Widget.Enter, Motion.SlideIn)
+            .With(new Column { new Label(title, Theme.Heading), new Label(text, Theme.Body with { Size = 19 }) }.Padded(16, 0));
 
     /// <summary>The bolts of the lightning booster, and those that clear the bottom rows after a continue.</summary>
     static Panel Storm(UIManager ui)
@@ -123,7 +138,8 @@ public static class HudScreen
         {
             ui.LightingAnimPanel.Sized(null, 702).On(Surface.Flat(Theme.Ice.WithAlpha(0.12f))).Loops(Flicker),
             ui.animLighting.With(Enumerable.Range(0, 4).Select(i =>
-                new Image("fx/bolt").Sized(140, 700).At(Anchors.Centre, 125 * i - 187).Loops(Flicker with { Seconds = 0.19f + 0.07f * i }))),
+                new Image("fx/bolt").Sized(140, 700).At(Anchors.Centre, 125 * i - 187)
+                    .Loops(Flicker with { Seconds = 0.19f + 0.07f * i }))),
         };
         foreach (var (index, bolt) in new[] { ui.animLighting1, ui.animLighting2, ui.animLighting3 }.Index())
         {

@@ -7,7 +7,8 @@ public static class Prompts
         Offer(endGame.endGamePanel, endGame.countDownBar, endGame.notEnoughDianomd, endGame.YesButton, endGame.Retry);
 
     public static Widget ContinueRun(UIStartManager menu, EndGame endGame) =>
-        Offer(menu.endTournamentPanel, menu.countDownBar, endGame.notEnoughDianomdTour, menu.EndTournamnetYesButton, menu.EndTournamnetXButton);
+        Offer(menu.endTournamentPanel, menu.countDownBar, endGame.notEnoughDianomdTour, menu.EndTournamnetYesButton,
+            menu.EndTournamnetXButton);
 
     public static Widget LeaveRun(UIManager ui) => ui.exitTournamentPanel.With(new Dialog("Leave the run?")
     {
@@ -19,7 +20,8 @@ public static class Prompts
 
     public static Widget Rate(UIManager ui) => ui.panelRateGame.With(new Dialog("Enjoying Rowfall?")
     {
-        new Row(6).With(Enumerable.Range(0, 5).Select(_ => new Image("icons/star").Sized(58, 58).Plays(Widget.Enter, Motion.Pop))),
+        new Row(6)
+            .With(Enumerable.Range(0, 5).Select(_ => new Image("icons/star").Sized(58, 58).Plays(Widget.Enter, Motion.Pop))),
         new Label("A rating helps other players find the game.", Theme.Body) { Lines = 2 },
         new Button("Rate", Theme.Golden, ui.RateNow),
         new Button("Later", Theme.Quiet, ui.RateLater),
@@ -27,7 +29,11 @@ public static class Prompts
 
     static Panel Offer(Panel slot, Gauge countdown, Panel notEnough, Action buy, Action giveUp)
     {
-        var price = new Row(12) { new Label("Continue", Theme.Heading).Sized(104, null), Price.Diamonds(EndGame.ContinuePrice).Sized(86, null) };
+        var price = new Row(12)
+        {
+            new Label("Continue", Theme.Heading).Sized(104, null),
+            Price.Diamonds(EndGame.ContinuePrice).Sized(86, null),
+        };
         return slot.With(new Dialog("Continue?")
         {
             new Image("icons/lightning").Sized(96, 96),

@@ -2,7 +2,11 @@ namespace Rowfall.Game;
 
 public static class StartScreen
 {
-    static readonly ButtonStyle PlayStyle = Theme.Golden with { Height = 104, Text = Theme.Hero with { Size = 48, Color = Theme.Bronze } };
+    static readonly ButtonStyle PlayStyle = Theme.Golden with
+    {
+        Height = 104,
+        Text = Theme.Hero with { Size = 48, Color = Theme.Bronze },
+    };
     static readonly ButtonStyle MenuStyle = Theme.Quiet with { Height = 124 };
 
     public static Widget Build(UIStartManager menu, Game_Manager board, EndGame endGame)
@@ -36,13 +40,18 @@ public static class StartScreen
     static Button AccountButton(UIStartManager menu)
     {
         var guest = new Label("Guest", Theme.Tag.Left() with { Size = 18 });
-        var name = new Live(_ => guest.Visible = menu.playerIDText.Text.Length == 0) { guest, menu.playerIDText.Styled(guest.Style) };
+        var name = new Live(_ => guest.Visible = menu.playerIDText.Text.Length == 0)
+        {
+            guest,
+            menu.playerIDText.Styled(guest.Style),
+        };
         var face = new Row(8) { new Image("icons/account").Sized(28, 28), name }.Padded(14, 0);
         return new Button(face, Theme.Round, menu.accountButton) { Name = "Account" }.Sized(200, 50);
     }
 
     static Button MenuButton(string name, string sprite, Action click) =>
-        new(new Column(6) { new Image(sprite).Sized(64, 64), new Label(name, Theme.Tag with { Size = 17 }) }.Padded(6, 0), MenuStyle, click)
+        new(new Column(6) { new Image(sprite).Sized(64, 64), new Label(name, Theme.Tag with { Size = 17 }) }.Padded(6, 0),
+            MenuStyle, click)
         {
             Name = name,
         };

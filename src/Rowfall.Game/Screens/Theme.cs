@@ -85,8 +85,6 @@ public static class Theme
     public static readonly ButtonStyle Golden =
         Key(new(255, 226, 84), new(238, 176, 14), new(158, 104, 6), Heading with { Color = Bronze }, 66);
 
-    public static readonly ButtonStyle Destructive = Key(new(255, 112, 118), new(220, 54, 74), new(136, 26, 48), Heading, 66);
-
     public static readonly ButtonStyle Quiet =
         Key(new(56, 82, 144), new(41, 62, 117), new(20, 33, 72), Number with { Color = Pale }, 58);
 

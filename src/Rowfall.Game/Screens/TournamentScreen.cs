@@ -9,20 +9,29 @@ public static class TournamentScreen
 
     public static Widget Build(UIStartManager menu)
     {
-        var play = new Row(12) { new Label("Play", Theme.Golden.Text).Sized(56, null), new IconText("icons/ticket", "1", Theme.Golden.Text).Sized(58, null) };
+        var play = new Row(12)
+        {
+            new Label("Play", Theme.Golden.Text).Sized(56, null),
+            new IconText("icons/ticket", "1", Theme.Golden.Text).Sized(58, null),
+        };
         var signIn = new Button("Sign in to play", Theme.Link, SignInManager._instance.OnGamesSignIn);
         var page = new Page("Tournament", menu.xButton)
         {
             Week(menu),
             Standings(menu),
-            new Live(self => self.Children[0].Visible = !menu.myRow.IsBlank) { Line(menu.myRow) }.Sized(null, 46).On(Theme.HighlightedTile),
+            new Live(self => self.Children[0].Visible = !menu.myRow.IsBlank)
+            {
+                Line(menu.myRow),
+            }.Sized(null, 46).On(Theme.HighlightedTile),
             new Live(_ => signIn.Visible = !SignInManager._instance.isLoggedIn)
             {
                 new Row(10) { signIn.Sized(170, 66), new Button(play, Theme.Golden, menu.PlayTour) { Name = "Play Tournament" } },
             },
         };
-        var tickets = new Counter("icons/ticket", menu.numberOfTicketText, 112).With(new Image("icons/plus") { Color = Theme.Ice }.Sized(18, 18));
-        page.Header.Add(new Button(tickets, Theme.Bare, menu.MoreTicket) { Name = "More Tickets" }.Sized(112, 42).At(Anchors.Left));
+        var tickets = new Counter("icons/ticket", menu.numberOfTicketText, 112)
+            .With(new Image("icons/plus") { Color = Theme.Ice }.Sized(18, 18));
+        page.Header.Add(
+            new Button(tickets, Theme.Bare, menu.MoreTicket) { Name = "More Tickets" }.Sized(112, 42).At(Anchors.Left));
         return menu.tournamentPanel.With(page);
     }
 
@@ -94,9 +103,13 @@ public static class TournamentScreen
         var note = new Label("", Theme.Body with { Color = Theme.Muted }) { Lines = 2 }.Padded(40, 0);
         var table = new Column(2)
         {
-            Columns(new Label("Rank", heading), new Label("Player", heading.Left()), new Label("Score", heading.Right()), new Label("Reward", heading.Right()))
-                .Sized(null, 30),
-        }.With(menu.rows.Select((row, index) => new Live(self => self.Children[0].Visible = !row.IsBlank) { Line(row, index) }.Sized(null, 46)));
+            Columns(
+                new Label("Rank", heading),
+                new Label("Player", heading.Left()),
+                new Label("Score", heading.Right()),
+                new Label("Reward", heading.Right())).Sized(null, 30),
+        }.With(menu.rows.Select(
+            (row, index) => new Live(self => self.Children[0].Visible = !row.IsBlank) { Line(row, index) }.Sized(null, 46)));
 
         return new Live(_ =>
         {
@@ -113,10 +126,18 @@ public static class TournamentScreen
     static Row Line(LeaderboardRow row, int index = Medals)
     {
         var rank = new Panel();
-        if (index < Medals) rank.With(new Image($"icons/medal-{index + 1}").Sized(44, 44), row.Rank.Styled(Theme.Tag with { Color = Theme.Navy }).At(Anchors.Centre, 0, 3));
+        if (index < Medals)
+        {
+            rank.With(new Image($"icons/medal-{index + 1}").Sized(44, 44),
+                row.Rank.Styled(Theme.Tag with { Color = Theme.Navy }).At(Anchors.Centre, 0, 3));
+        }
         else rank.With(row.Rank.Styled(Cell));
 
-        var reward = new Row(4) { row.Reward.Styled(Cell.Right() with { Color = Theme.Gold }), new Image("icons/diamond").Sized(24, 24) };
+        var reward = new Row(4)
+        {
+            row.Reward.Styled(Cell.Right() with { Color = Theme.Gold }),
+            new Image("icons/diamond").Sized(24, 24),
+        };
         return Columns(rank, row.Name.Styled(Cell.Left()), row.Score.Styled(Cell.Right()), reward);
     }
 

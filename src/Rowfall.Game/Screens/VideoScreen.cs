@@ -15,7 +15,8 @@ public static class VideoScreen
         (KindOfBrick.Summoner, "The Summoner", "A King takes its place the moment it breaks. Keep the volley coming."),
     ];
 
-    static readonly Clip Recoil = new(BounceSeconds / Balls, t => Pose.Rest with { Offset = new Vector2(0, -6 * (1 - t)), Flash = 0.4f * (1 - t) });
+    static readonly Clip Recoil =
+        new(BounceSeconds / Balls, t => Pose.Rest with { Offset = new Vector2(0, -6 * (1 - t)), Flash = 0.4f * (1 - t) });
 
     public static Widget Build(HouseAds ads)
     {
@@ -34,7 +35,8 @@ public static class VideoScreen
             status.Visible = !earned.Visible;
         });
         clip.With(brick.Sized(150, 150).At(Anchors.Centre, 0, -95).Loops(Recoil));
-        clip.With(Enumerable.Range(0, Balls).Select(i => new Image(Skin.Classic.Sprite()).Sized(26, 26).Loops(Bounce((float)i / Balls))));
+        clip.With(Enumerable.Range(0, Balls)
+            .Select(i => new Image(Skin.Classic.Sprite()).Sized(26, 26).Loops(Bounce((float)i / Balls))));
 
         return ads.Screen.With(new Page("Tip", ads.Close)
         {
@@ -53,6 +55,10 @@ public static class VideoScreen
     static Clip Bounce(float head) => new(BounceSeconds, t =>
     {
         var along = (t + head) % 1 * 2 - 1;
-        return Pose.Rest with { Offset = new Vector2(210 * along, 180 * Math.Abs(along) - 7), Alpha = Math.Min(1, 6 - 6 * Math.Abs(along)) };
+        return Pose.Rest with
+        {
+            Offset = new Vector2(210 * along, 180 * Math.Abs(along) - 7),
+            Alpha = Math.Min(1, 6 - 6 * Math.Abs(along)),
+        };
     });
 }

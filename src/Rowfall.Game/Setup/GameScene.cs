@@ -19,7 +19,10 @@ public static class GameScene
         Add(new Effects());
         Add(new Flights());
         Add(new Beams());
-        Add(new ObjectPool { itemsToPool = { new(300, Templates.ExtraBall), new(BallController.DotCount, Templates.PreviewDot) } });
+        Add(new ObjectPool
+        {
+            itemsToPool = { new(300, Templates.ExtraBall), new(BallController.DotCount, Templates.PreviewDot) },
+        });
         Add(new Game_Manager());
         Add(new LevelManager());
         Add(new ExtraBallManager());

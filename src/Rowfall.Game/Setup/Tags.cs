@@ -24,7 +24,8 @@ public static class PhysicsLayers
 /// <summary>What is drawn over what.</summary>
 public static class Depths
 {
-    public const int Background = 0, Danger = 1, Items = 2, Bricks = 3, Healing = 4, Effects = 5, Numbers = 6, Trails = 7, Balls = 8;
+    public const int Background = 0, Danger = 1, Items = 2, Bricks = 3, Healing = 4;
+    public const int Effects = 5, Numbers = 6, Trails = 7, Balls = 8;
 }
 
 /// <summary>The order of the frame: the pieces and the other managers, then the turn, then what only shows it all.</summary>

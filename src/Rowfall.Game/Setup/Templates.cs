@@ -9,7 +9,8 @@ public static class Templates
 
     public static readonly Template WhiteBall = new("WhiteBall", Tags.WhiteBall, made => BuildBall(made, new BallController()));
     public static readonly Template ExtraBall = new("ExtraBall", Tags.ExtraBall, made => BuildBall(made, new ExtraBall()));
-    public static readonly Template SplitBall = new("MultipleBall", Tags.MultipleBall, made => BuildBall(made, new MultipleBall()));
+    public static readonly Template SplitBall =
+        new("MultipleBall", Tags.MultipleBall, made => BuildBall(made, new MultipleBall()));
 
     /// <summary>The ball that drops out of an extra-ball item.</summary>
     public static readonly Template CollectedBall = new("InstanBall", "", made =>

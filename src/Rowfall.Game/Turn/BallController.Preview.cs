@@ -39,7 +39,10 @@ public sealed partial class BallController
     {
         var chosenLayers = ui.GoldenAimActive ? PhysicsLayers.GoldenPreview : PhysicsLayers.Preview;
         if (reflectionsRemaining == 0) return;
-        if (Scene.Physics.CircleCast(position, Templates.BallRadius, direction, maxStepDistance, chosenLayers) is not { } hit) return;
+        if (Scene.Physics.CircleCast(position, Templates.BallRadius, direction, maxStepDistance, chosenLayers) is not { } hit)
+        {
+            return;
+        }
 
         var dots = (int)((Vector2.Distance(position, hit.Point) + 0.35f) / DotSpacing) - 1;
         for (var i = 1; i <= dots && a < newBallArrows.Count; i++)

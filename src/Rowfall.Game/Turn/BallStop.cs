@@ -7,7 +7,10 @@ public sealed class BallStop : GameComponent
     public const float RestingHeight = 0.135406f;
 
     public readonly Picture spriteRenderer = new(Skin.Classic.Sprite(), Templates.BallSize, Depths.Balls);
-    public readonly Picture outLineGoldenAimBall = new("balls/golden-outline", new Vector2(0.8f), Depths.Trails) { Enabled = false };
+    public readonly Picture outLineGoldenAimBall = new("balls/golden-outline", new Vector2(0.8f), Depths.Trails)
+    {
+        Enabled = false,
+    };
 
     /// <summary>Where the latest ball to touch the floor would come to rest.</summary>
     public Vector2 firstContactPoint;

@@ -39,7 +39,8 @@ public sealed record FeaturedBrick(IReadOnlyList<Spawner> EachTurn, bool OddLeve
     public static FeaturedBrick? Of(K kind) => Table.GetValueOrDefault(kind);
 
     /// <summary>The piece that stands for a featured kind; the two enumerations share their names.</summary>
-    public static KindOfBrick PieceOf(K kind) => Enum.TryParse<KindOfBrick>(Enum.GetName(kind), out var piece) ? piece : KindOfBrick.Senior1;
+    public static KindOfBrick PieceOf(K kind) =>
+        Enum.TryParse<KindOfBrick>(Enum.GetName(kind), out var piece) ? piece : KindOfBrick.Senior1;
 
     static FeaturedBrick Triangles(Spawner one, Spawner other) => new([one, one, other, other, one, other]);
 

@@ -31,7 +31,9 @@ public sealed partial class Player
     /// <summary>The picture of the skin being unveiled.</summary>
     public readonly Image ImageSkin = new();
 
-    /// <summary>Each skin's button, shown once the skin is available, and the text that says until then what unlocks it.</summary>
+    /// <summary>
+    /// Each skin's button, shown once the skin is available, and the text that says until then what unlocks it.
+    /// </summary>
     public readonly Dictionary<Skin, Panel> ChangeSkin = ForEach<Skin, Panel>(Hidden<Panel>);
     public readonly Dictionary<Skin, Label> skinLockText = ForEach<Skin, Label>(() => new Label());
 

@@ -83,7 +83,10 @@ public sealed partial class Player : GameComponent
     protected override void OnFrame()
     {
         levelRecordText.SetNumber(levelRecord, "Level ");
-        if (ui.callBack) WhiteBall.Recall(currentBallState == ballState.wait ? ballStop.firstContactPoint : ballStop.gun.Position);
+        if (ui.callBack)
+        {
+            WhiteBall.Recall(currentBallState == ballState.wait ? ballStop.firstContactPoint : ballStop.gun.Position);
+        }
 
         switch (currentBallState)
         {

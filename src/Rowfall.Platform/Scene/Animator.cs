@@ -47,8 +47,6 @@ public sealed class Animator
         Advance(0, force: true);
     }
 
-    public bool GetFlag(string name) => TrackFor(name).Loops;
-
     public void Advance(float seconds) => Advance(seconds, force: false);
 
     void Advance(float seconds, bool force)

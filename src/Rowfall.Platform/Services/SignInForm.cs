@@ -20,7 +20,7 @@ public sealed class SignInForm : Component
 
     IAccounts Accounts => Scene.Instances.Get<HostServices>().Cloud;
 
-    /// <param name="finished">Told of every attempt, and given null if the player cancels. A failure leaves the form open.</param>
+    /// <param name="finished">Told of every attempt; given null if the player cancels. A failure leaves the form open.</param>
     public void Open(Action<CloudReply<Account>?> finished)
     {
         this.finished = finished;

@@ -6,7 +6,8 @@ namespace Rowfall.Platform;
 public sealed class Resources(Assembly assembly)
 {
     public IEnumerable<string> NamesUnder(string folder) =>
-        assembly.GetManifestResourceNames().Where(name => name.StartsWith(folder, StringComparison.Ordinal)).Order(StringComparer.Ordinal);
+        assembly.GetManifestResourceNames().Where(name => name.StartsWith(folder, StringComparison.Ordinal))
+            .Order(StringComparer.Ordinal);
 
     public Stream Open(string name) =>
         assembly.GetManifestResourceStream(name) ?? throw new FileNotFoundException($"There is no resource named {name}.");

@@ -24,5 +24,5 @@ public static class Anchors
 {
     public static readonly Vector2 TopLeft = new(0, 0), Top = new(0.5f, 0), TopRight = new(1, 0);
     public static readonly Vector2 Left = new(0, 0.5f), Centre = new(0.5f, 0.5f), Right = new(1, 0.5f);
-    public static readonly Vector2 BottomLeft = new(0, 1), Bottom = new(0.5f, 1), BottomRight = new(1, 1);
+    public static readonly Vector2 Bottom = new(0.5f, 1), BottomRight = new(1, 1);
 }

@@ -19,7 +19,8 @@ public enum FontWeight { Regular, Bold }
 
 public enum TextAlign { Centre, Left, Right }
 
-public sealed record TextStyle(float Size, Color Color, FontWeight Weight = FontWeight.Regular, TextAlign Align = TextAlign.Centre)
+public sealed record TextStyle(
+    float Size, Color Color, FontWeight Weight = FontWeight.Regular, TextAlign Align = TextAlign.Centre)
 {
     public static readonly TextStyle Plain = new(20, Color.White);
 

@@ -65,7 +65,7 @@ public sealed class PainterTests : IDisposable
     [InlineData(1080, 1920, 540, 480, 270, 240)]
     [InlineData(1000, 960, 230, 0, 0, 0)]
     [InlineData(540, 1200, 540, 1080, 540, 960)]
-    public void The_mouse_maps_onto_the_screen_inside_the_window(int width, int height, float x, float y, float pointX, float pointY) =>
+    public void The_mouse_maps_onto_the_screen(int width, int height, float x, float y, float pointX, float pointY) =>
         Assert.Equal(new Vector2(pointX, pointY), Painter.ToPoints(new Vector2(x, y), width, height));
 
     SKBitmap Paint(Scene scene, Painter? other = null)

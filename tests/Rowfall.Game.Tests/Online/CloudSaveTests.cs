@@ -13,7 +13,8 @@ public sealed class CloudSaveTests : IDisposable
     [Fact]
     public void SigningInElsewhereReplacesTheWholeGameAndKeepsABackup()
     {
-        var first = world.Start(level: 120, save => (save.numberOfDiamond, save.rollstartWayPoint, save.waypointIndex) = (777, 5, 6))
+        var first =
+            world.Start(level: 120, save => (save.numberOfDiamond, save.rollstartWayPoint, save.waypointIndex) = (777, 5, 6))
             .With(KindOfBrick.King, cell: 14, number: 33).With(KindOfBrick.Jump, cell: 20).SignIn(Email);
         var second = world.Start(level: 7, save => save.isLoseFirstTime = true)
             .With(KindOfBrick.Guard1, cell: 50).With(KindOfBrick.PortalAUp, cell: 51).SignIn(Email);
@@ -149,6 +150,7 @@ public sealed class CloudSaveTests : IDisposable
 
         game.Tap("Cancel");
         Assert.Equal((false, ""), (account.isLoggedIn, form.Password.Text));
-        Assert.Equal([.. Enumerable.Repeat("Got Error", 4), "Canceled"], account.statusText.Text.Split('\n').Select(line => line.Split(':')[0]));
+        Assert.Equal([.. Enumerable.Repeat("Got Error", 4), "Canceled"],
+            account.statusText.Text.Split('\n').Select(line => line.Split(':')[0]));
     }
 }

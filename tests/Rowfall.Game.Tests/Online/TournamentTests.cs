@@ -40,7 +40,8 @@ public sealed class TournamentTests
         using var world = new OnlineWorld(mode, FeaturedKind.King);
         var game = world.Start().SignIn(Email).OpenTournament();
         game.Tap("Play Tournament");
-        Assert.Equal((1, balls, 3), (game.Board.level, game.Balls.countNumberOfExtraBall + 1, game.PiecesOf(KindOfBrick.King).Count));
+        Assert.Equal(
+            (1, balls, 3), (game.Board.level, game.Balls.countNumberOfExtraBall + 1, game.PiecesOf(KindOfBrick.King).Count));
 
         // Closing a panel during the run must not cost it its mode.
         game.Tap("Collection");
@@ -110,7 +111,8 @@ public sealed class TournamentTests
         game.Run(3);
 
         var after = game.Restart().Saved;
-        Assert.Equal((800, 799, 600, 1), (after.level, after.countNumberOfExtraBall, after.numberOfDiamond, after.numberOfTicket));
+        Assert.Equal(
+            (800, 799, 600, 1), (after.level, after.countNumberOfExtraBall, after.numberOfDiamond, after.numberOfTicket));
         Assert.Equal(before.brickProfiles, after.brickProfiles);
 
         void LoseAndContinue()
@@ -171,7 +173,8 @@ public sealed class TournamentTests
 
         world.Time.Advance(TimeSpan.FromDays(7));
         game.OpenTournament().Tap("Next week");
-        Assert.Equal((900, 1, new DateTime(2027, 1, 25)), (game.Saved.numberOfDiamond, game.Saved.bestRank, game.Cloud.TargetDay));
+        Assert.Equal(
+            (900, 1, new DateTime(2027, 1, 25)), (game.Saved.numberOfDiamond, game.Saved.bestRank, game.Cloud.TargetDay));
     }
 
     [Theory]
@@ -184,5 +187,6 @@ public sealed class TournamentTests
     }
 
     [Fact]
-    public void AScoreKeepsItsFiveDigits() => Assert.Equal(99_999, ScoreText.Parse($"{ScoreText.At(123_456, DateTime.UnixEpoch)}")?.Score);
+    public void AScoreKeepsItsFiveDigits() =>
+        Assert.Equal(99_999, ScoreText.Parse($"{ScoreText.At(123_456, DateTime.UnixEpoch)}")?.Score);
 }

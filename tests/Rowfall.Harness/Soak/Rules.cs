@@ -20,7 +20,8 @@ public static class Rules
         var marked = Enumerable.Range(0, Cells.Count).Where(cell => board.PositionList[cell].isAppear);
         covered.SymmetricExceptWith(marked);
         Require(covered.Count == 0, $"The marked cells are those under the pieces, but not {string.Join(", ", covered)}.");
-        Require(pieces.TrueForAll(piece => piece.Root.IsActive && !piece.Root.IsDestroyed), "Every listed piece is on the board.");
+        Require(pieces.TrueForAll(piece => piece.Root.IsActive && !piece.Root.IsDestroyed),
+            "Every listed piece is on the board.");
         Require(pieces.OfType<BrickHealthManager>().All(brick => brick.brickHealth > 0), "No dead brick is left.");
 
         var entries = pieces.Count(piece => piece is PortalADown);
@@ -35,7 +36,8 @@ public static class Rules
         Require(game.Scene.Visuals.Count <= StandingVisuals + 4 * pieces.Count, "No objects pile up.");
 
         var hud = game.Hud;
-        int[] wallet = [hud.numberOfDiamond, hud.numberOfTicket, hud.rollValue, hud.numberInX2Button, hud.numberInUndoButton, hud.numberInLightningButton];
+        int[] wallet = [hud.numberOfDiamond, hud.numberOfTicket, hud.rollValue, hud.numberInX2Button, hud.numberInUndoButton,
+            hud.numberInLightningButton];
         Require(wallet.Min() >= 0 && game.Balls.countNumberOfExtraBall >= 0, "No count is negative.");
     }
 
@@ -44,7 +46,8 @@ public static class Rules
     {
         var saved = game.Saved;
         Require(saved.level == game.Board.level, "The save holds the level.");
-        Require(saved.levelDead == Checkpoints.AtOrBefore(saved.level) && saved.levelNext > saved.level, "The saved checkpoints are right.");
+        Require(saved.levelDead == Checkpoints.AtOrBefore(saved.level) && saved.levelNext > saved.level,
+            "The saved checkpoints are right.");
 
         // Numbers are left out here: a heal goes on after the save.
         Require(Layout(saved).Select(entry => entry with { Number = 0 }).Order().SequenceEqual(
@@ -59,14 +62,16 @@ public static class Rules
         save.brickProfiles.Select(entry => (entry.kindOfBrick, entry.positionAppaer, entry.health)).Order();
 
     public static IEnumerable<(KindOfBrick Kind, int Cell, int Number)> Layout(TestGame game) =>
-        [.. game.Pieces.Select(piece => (piece.kindOfBrick, piece.Cell, (piece as BrickHealthManager)?.brickHealth ?? 0)).Order()];
+        [.. game.Pieces.Select(piece => (piece.kindOfBrick, piece.Cell, (piece as BrickHealthManager)?.brickHealth ?? 0))
+            .Order()];
 
     /// <summary>From where the piece is drawn, and how large, so one that stands between cells breaks the rule too.</summary>
     static IEnumerable<int> CellsUnder(Piece piece)
     {
         var size = piece.Root.Get<PieceLook>().picture.Size;
         var corner = new Vector2(piece.Root.Position.X + 5, 6 - piece.Root.Position.Y) - size / 2;
-        Require(corner == Vector2.Round(corner) && corner.X >= 0 && corner.X + size.X <= 10, $"A {piece.kindOfBrick} stands on its cells.");
+        Require(corner == Vector2.Round(corner) && corner.X >= 0 && corner.X + size.X <= 10,
+            $"A {piece.kindOfBrick} stands on its cells.");
         return from row in Enumerable.Range((int)corner.Y, (int)size.Y)
                from column in Enumerable.Range((int)corner.X, (int)size.X)
                select row * 10 + column;

@@ -71,7 +71,11 @@ public sealed partial class SoakPlayer
         }
 
         // As if the operator had written this week; every kind and mode comes up.
-        game.Menu.tourMode = new TournamentMode { kindOfBricks = Pick(Enum.GetValues<KindOfBrickTournament>()), modeGame = Pick(Modes) };
+        game.Menu.tourMode = new TournamentMode
+        {
+            kindOfBricks = Pick(Enum.GetValues<KindOfBrickTournament>()),
+            modeGame = Pick(Modes),
+        };
         TryTap("Tournament");
         TryTap("Play Tournament");
         if (game.Menu.isPlayTournament) Tally.Weeks.Add((game.Menu.tourMode.kindOfBricks, game.Menu.modeTournament));
@@ -83,7 +87,8 @@ public sealed partial class SoakPlayer
         if (Chance(50)) game.Scene.SetPaused(true);
         var saved = game.Saved;
         game.Crash();
-        Require(game.Board.level == saved.level && Layout(game).SequenceEqual(Layout(saved)), "The game reopens on its saved board.");
+        Require(game.Board.level == saved.level && Layout(game).SequenceEqual(Layout(saved)),
+            "The game reopens on its saved board.");
         WatchTheNormalGame();
     }
 

@@ -48,7 +48,9 @@ public sealed partial class SoakPlayer : IDisposable
     /// <summary>Any stage of the game, with a board of any kinds: also those that only a save can bring.</summary>
     GameData RandomSave()
     {
-        var level = Chance(40) ? random.Next(1261, 1500) : Chance(30) ? 50 * random.Next(1, 26) - random.Next(1, 6) : random.Next(2, 1261);
+        var level = Chance(40) ? random.Next(1261, 1500)
+            : Chance(30) ? 50 * random.Next(1, 26) - random.Next(1, 6)
+            : random.Next(2, 1261);
         var save = TestGame.SaveAt(level, balls: Math.Max(1, level * random.Next(50, 300) / 100));
         (save.numberOfDiamond, save.numberOfTicket, save.isRateGame) = (random.Next(3000), random.Next(20), Chance(50));
 
@@ -57,7 +59,10 @@ public sealed partial class SoakPlayer : IDisposable
         {
             var (kind, cell) = (Pick(Pieces.All), random.Next(70));
             var cells = kind.Form.Footprint.Offsets().ToArray().Select(offset => cell + offset).ToList();
-            if (kind.Tag is Tags.EntryPortal or Tags.ExitPortal || !kind.Form.Footprint.FitsAt(cell) || taken.Overlaps(cells)) continue;
+            if (kind.Tag is Tags.EntryPortal or Tags.ExitPortal || !kind.Form.Footprint.FitsAt(cell) || taken.Overlaps(cells))
+            {
+                continue;
+            }
 
             taken.UnionWith(cells);
             var position = kind.Form.Footprint.PositionAt(cell);
@@ -84,7 +89,8 @@ public sealed partial class SoakPlayer : IDisposable
         if (inRun) Tally.TournamentTurns++;
 
         var damage = Fire(out var wasCutShort, out var wasClosed);
-        Require(wasCutShort || hasPassingCount || damage == shown, $"The volley's damage ({damage}) adds up to the count ({shown}).");
+        Require(wasCutShort || hasPassingCount || damage == shown,
+            $"The volley's damage ({damage}) adds up to the count ({shown}).");
         if (isPlain && game.EndGame.endGamePanel.Visible) Tally.FirstLosses.Add(level);
 
         ReachAim();
@@ -122,7 +128,8 @@ public sealed partial class SoakPlayer : IDisposable
                 continue;
             }
 
-            var (fired, next) = (balls.countBallFired, balls.numberOfBallsToFire > 0 ? pool.GetPooledObject(Tags.ExtraBall) : null);
+            var (fired, next) =
+                (balls.countBallFired, balls.numberOfBallsToFire > 0 ? pool.GetPooledObject(Tags.ExtraBall) : null);
             game.Tick();
             if (balls.countBallFired <= fired) continue;
             Require(!game.Board.undo, "No ball leaves after an undo.");

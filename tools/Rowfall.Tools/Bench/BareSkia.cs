@@ -3,7 +3,9 @@ using SkiaSharp;
 
 namespace Rowfall.Tools;
 
-/// <summary>Draws as many sprites, texts and lines as a scene shows, with Skia's plainest calls and everything made beforehand.</summary>
+/// <summary>
+/// Draws as many sprites, texts and lines as a scene shows, with Skia's plainest calls and everything made beforehand.
+/// </summary>
 sealed class BareSkia : IDisposable
 {
     readonly List<(SKImage Image, SKPoint Corner)> sprites = [];

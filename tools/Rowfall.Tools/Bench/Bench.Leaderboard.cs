@@ -5,7 +5,9 @@ namespace Rowfall.Tools;
 
 public static partial class Bench
 {
-    /// <summary>The whole read: the database, a real server on loopback, the client and the search for the player's rank.</summary>
+    /// <summary>
+    /// The whole read: the database, a real server on loopback, the client and the search for the player's rank.
+    /// </summary>
     static async Task CompareLeaderboards()
     {
         using var service = CloudService.InMemory(TimeProvider.System);
@@ -16,7 +18,8 @@ public static partial class Bench
         await FillWeek(service, large, 50_000);
 
         var onMainLoop = new List<double>();
-        Compare("a leaderboard read of 50,000 entries, against 5,000", 12, () => TimeRead(large), () => TimeRead(small), warmUp: 5);
+        Compare(
+            "a leaderboard read of 50,000 entries, against 5,000", 12, () => TimeRead(large), () => TimeRead(small), warmUp: 5);
         var held = onMainLoop.TakeLast(2 * Rounds).Max();
         Report("the longest that such a read held its caller", $"{held:N0} µs", "off the main loop", held < 2_000);
 

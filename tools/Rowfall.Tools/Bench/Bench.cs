@@ -5,7 +5,9 @@ using SkiaSharp;
 
 namespace Rowfall.Tools;
 
-/// <summary>Measures the game against its speed targets. The two sides of a ratio take turns, so both meet the same machine.</summary>
+/// <summary>
+/// Measures the game against its speed targets. The two sides of a ratio take turns, so both meet the same machine.
+/// </summary>
 public static partial class Bench
 {
     const int WarmUpRounds = 12, Rounds = 15;
@@ -33,7 +35,8 @@ public static partial class Bench
     {
         var rounds = Enumerable.Range(0, warmUp + Rounds).Select(_ => (measured(), baseline())).ToList()[warmUp..];
         var (time, baseTime) = (Median(rounds.Select(round => round.Item1)), Median(rounds.Select(round => round.Item2)));
-        Report(what, $"{time:N1} µs against {baseTime:N1} µs: {time / baseTime:F2}×", $"at most {most}×", time / baseTime <= most);
+        var ratio = time / baseTime;
+        Report(what, $"{time:N1} µs against {baseTime:N1} µs: {ratio:F2}×", $"at most {most}×", ratio <= most);
     }
 
     static void Report(string what, string figure, string target, bool met) =>
@@ -74,7 +77,8 @@ public static partial class Bench
         using (var game = HeavyScene.Board(balls: 199))
         {
             game.Shoot(70);
-            ReportAllocation("allocation in a tick of a whole volley, from launch to landing", game, () => game.RunUntil(() => !game.Player.IsVolleyInFlight));
+            ReportAllocation("allocation in a tick of a whole volley, from launch to landing", game, () =>
+                game.RunUntil(() => !game.Player.IsVolleyInFlight));
         }
     }
 

@@ -1,6 +1,8 @@
 namespace Rowfall.Tools;
 
-/// <summary>A hundred numbered bricks that do not die and a crowd of balls that do not land, in mid-volley under the HUD.</summary>
+/// <summary>
+/// A hundred numbered bricks that do not die and a crowd of balls that do not land, in mid-volley under the HUD.
+/// </summary>
 static class HeavyScene
 {
     public const int Bricks = 100;
@@ -38,12 +40,17 @@ static class HeavyScene
         Arena.BuildBox(scene);
         for (var cell = 0; cell < Bricks; cell++)
         {
-            scene.Create("Brick", made => made.Add(new Collider(Form.Square.Shape, PhysicsLayers.Brick)), position: Cells.Centre(cell));
+            scene.Create(
+                "Brick", made => made.Add(new Collider(Form.Square.Shape, PhysicsLayers.Brick)), position: Cells.Centre(cell));
         }
 
         foreach (var (position, velocity) in Scatter(balls))
         {
-            var body = new Body(Templates.BallRadius, PhysicsLayers.Ball) { Meets = PhysicsLayers.BallMeets, Velocity = velocity };
+            var body = new Body(Templates.BallRadius, PhysicsLayers.Ball)
+            {
+                Meets = PhysicsLayers.BallMeets,
+                Velocity = velocity,
+            };
             scene.Create("Ball", made => made.Add(body), position: position);
         }
 

@@ -32,11 +32,13 @@ public sealed partial class Shots
         game.Tap("Close");
         game.Tap("Close");
 
-        string[] rivals = ["Brickzilla", "WWWWWWWWWWWW", "Mina", "ID4217308812", "bankshot", "Olu", "Tess99", "rowdy", "Kai", "Pip", "Zed"];
+        string[] rivals =
+            ["Brickzilla", "WWWWWWWWWWWW", "Mina", "ID4217308812", "bankshot", "Olu", "Tess99", "rowdy", "Kai", "Pip", "Zed"];
         foreach (var (index, name) in rivals.Index())
         {
             var score = ScoreText.At(1 + 120 / (index + 1) - index, time.GetUtcNow().UtcDateTime);
-            _ = client.Update(CloudManager.PushID(name), new CloudChange(CloudManager.ScorePath(game.Cloud.TargetDay, name), $"{score}"));
+            _ = client.Update(
+                CloudManager.PushID(name), new CloudChange(CloudManager.ScorePath(game.Cloud.TargetDay, name), $"{score}"));
         }
 
         game.PlayRun(level: 30);

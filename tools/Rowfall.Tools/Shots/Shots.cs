@@ -11,8 +11,16 @@ public sealed partial class Shots(string folder, int width, string only) : IDisp
     public static Command Command()
     {
         var folder = new Argument<string>("DIR") { Description = "Where the pictures go." };
-        var width = new Option<int>("--width") { Description = "In pixels; the pictures are 9:16.", DefaultValueFactory = _ => 540 };
-        var only = new Option<string>("--only") { Description = "Only pictures whose name holds this.", DefaultValueFactory = _ => "" };
+        var width = new Option<int>("--width")
+        {
+            Description = "In pixels; the pictures are 9:16.",
+            DefaultValueFactory = _ => 540,
+        };
+        var only = new Option<string>("--only")
+        {
+            Description = "Only pictures whose name holds this.",
+            DefaultValueFactory = _ => "",
+        };
         var command = new Command("shots", "Writes a PNG of every screen and panel.") { folder, width, only };
         command.SetAction(parsed =>
         {

@@ -28,7 +28,10 @@ public sealed class Beams : GameComponent
     /// <summary>Removes every beam, even one that has not struck yet.</summary>
     public void Clear()
     {
-        foreach (var beam in Scene.FindAllWithTag(Tags.RowBeam).Concat(Scene.FindAllWithTag(Tags.ColumnBeam))) beam.HideAndDestroy();
+        foreach (var beam in Scene.FindAllWithTag(Tags.RowBeam).Concat(Scene.FindAllWithTag(Tags.ColumnBeam)))
+        {
+            beam.HideAndDestroy();
+        }
     }
 
     protected override void OnCreated() => Scene.Instances.Set(this);

@@ -40,7 +40,8 @@ public abstract class Portal(KindOfBrick kind, Heading heading, string partnerTa
 }
 
 /// <summary>The entry portal: it comes first, and blinks, shut, until its exit is on the board.</summary>
-public sealed class PortalADown(KindOfBrick kind, Heading heading) : Portal(kind, heading, Tags.ExitPortal, Game_Manager.EnteredByA)
+public sealed class PortalADown(KindOfBrick kind, Heading heading)
+    : Portal(kind, heading, Tags.ExitPortal, Game_Manager.EnteredByA)
 {
     protected override void OnFrame()
     {
@@ -52,7 +53,8 @@ public sealed class PortalADown(KindOfBrick kind, Heading heading) : Portal(kind
 }
 
 /// <summary>The exit portal: it does not outlive its entry.</summary>
-public sealed class PortalBUp(KindOfBrick kind, Heading heading) : Portal(kind, heading, Tags.EntryPortal, Game_Manager.EnteredByB)
+public sealed class PortalBUp(KindOfBrick kind, Heading heading)
+    : Portal(kind, heading, Tags.EntryPortal, Game_Manager.EnteredByB)
 {
     protected override void OnFrame()
     {

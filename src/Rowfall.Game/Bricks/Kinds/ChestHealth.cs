@@ -16,7 +16,11 @@ public sealed class ChestHealth() : BrickHealthManager(KindOfBrick.Chest)
         {
             ui.imageChest.Rotation = 25 * (float)Math.Sin(21 * Clock.RealTime);
             if (frame == ShakeFrames) Reveal();
-            if (frame >= ShakeFrames && ++ui.animBrokenChest.Scale >= BurstScale) ui.animBrokenChest.Visible = ui.imageChest.Visible = false;
+            if (frame >= ShakeFrames && ++ui.animBrokenChest.Scale >= BurstScale)
+            {
+                ui.animBrokenChest.Visible = ui.imageChest.Visible = false;
+            }
+
             yield return Wait.NextFrame;
         }
 
