@@ -183,6 +183,15 @@ public sealed partial class Player : GameComponent
         // The white ball is on the list too, so it gains twice and comes home sooner.
         ball.Velocity *= 2;
         foreach (var flying in gameManager.Balls) flying.Get<Body>().Velocity *= 2;
+        foreach (var flying in gameManager.Balls.Concat(Scene.FindAllWithTag(Tags.MultipleBall))) TipIfLevel(flying.Get<Body>());
+    }
+
+    /// <summary>A slope can send a ball dead level, to bounce between the walls for ever. This starts it downward.</summary>
+    static void TipIfLevel(Body flying)
+    {
+        const float slope = 0.02f;
+        var (across, up) = (flying.Velocity.X, flying.Velocity.Y);
+        if (Math.Abs(up) < slope * Math.Abs(across)) flying.Velocity = new Vector2(across, -slope * Math.Abs(across));
     }
 
     static bool FirstTime(ref bool done) => !done && (done = true);

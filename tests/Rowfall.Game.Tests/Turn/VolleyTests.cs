@@ -7,6 +7,19 @@ public sealed class VolleyTests
     const int Sturdy = 1_000_000;
 
     /// <summary>The ball is gained in play, so the step from one tier to the next is crossed as a player crosses it.</summary>
+    [Fact]
+    public void ABallSentLevelBetweenTheWallsComesDownByItself()
+    {
+        using var game = TestGame.At(level: 40).With(KindOfBrick.Captain1, cell: 54, number: 1);
+        game.WhiteBall.JumpTo(game.WhiteBall.Owner.Position with { X = Cells.Centre(54).X });
+        game.Tick();
+
+        game.Shoot(0);
+        game.Run(4);
+        Assert.InRange(game.WhiteBall.body.Velocity.Y, -0.01f, 0.01f);
+        game.RunUntil(() => game.Board.level == 41, seconds: 15);
+    }
+
     [Theory]
     [InlineData(2, 2, 1)]
     [InlineData(100, 100, 1)]
