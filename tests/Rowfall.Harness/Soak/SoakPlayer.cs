@@ -112,7 +112,16 @@ public sealed partial class SoakPlayer : IDisposable
     int Fire(out bool wasCutShort, out bool wasClosed)
     {
         game.Recorder.Events.Clear();
-        game.Shoot(Chance(3) ? 0 : (float)(random.NextDouble() * 170 - 85));
+        var angle = Chance(3) ? 0 : (float)(random.NextDouble() * 170 - 85);
+        game.Shoot(angle);
+
+        // A new skin is unveiled two seconds after its level, and may come up under the click.
+        if (game.IsAiming && game.Player.UnlockSkinAnim.Visible)
+        {
+            ReachAim();
+            game.Shoot(angle);
+        }
+
         Require(game.Player.IsVolleyInFlight, "A click on the board fires.");
 
         var (balls, pool, damage) = (game.Balls, game.Get<ObjectPool>(), game.WhiteBall.dameToTake);
