@@ -22,6 +22,7 @@ public sealed partial class CloudClient : ICloud, IDisposable
     CloudClient(ITransport transport, string? dataDir, string server, ILogger? log)
     {
         this.transport = transport;
+        Service = server;
         this.log = log ?? NullLogger.Instance;
         credentials = new(dataDir is null ? null : Path.Combine(dataDir, Folder), server, this.log);
         treeLane = new(inline: transport is InlineTransport);
@@ -46,6 +47,8 @@ public sealed partial class CloudClient : ICloud, IDisposable
     /// <summary>For tests: every task is complete when it is returned. Without a data folder, tokens stay in memory.</summary>
     public static CloudClient Inline(CloudService service, string? dataDir = null) =>
         new(new InlineTransport(service), dataDir, InProcess, null);
+
+    public string Service { get; }
 
     public Task<CloudReply<string>> Read(string path) =>
         treeLane.Read(async () => Reply(await Send(null, new CloudRequest.Read(path)), answer => answer.Text));

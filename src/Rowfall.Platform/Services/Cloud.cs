@@ -70,4 +70,8 @@ public interface IAccounts
 }
 
 /// <summary>One connection to the online service.</summary>
-public interface ICloud : ICloudDatabase, ICloudStorage, IAccounts;
+public interface ICloud : ICloudDatabase, ICloudStorage, IAccounts
+{
+    /// <summary>Names the service, the same on every run, so that what is kept for one is never applied to another.</summary>
+    string Service { get; }
+}

@@ -59,6 +59,8 @@ sealed class OnlineWorld : IDisposable
 
         public int Uploads { get; private set; }
 
+        public string Service => cloud.Service;
+
         public Task<CloudReply<string>> Read(string path) => TreeIsDown ? Down<string>() : cloud.Read(path);
 
         public Task<CloudReply<IReadOnlyList<CloudEntry>>> ReadOrdered(string node, string child) =>
