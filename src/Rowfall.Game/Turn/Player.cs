@@ -100,10 +100,14 @@ public sealed partial class Player : GameComponent
         numberOfBallsTextLeft.SetNumber(shown);
     }
 
-    /// <summary>Leaving the game declines an open continue offer, and saves whatever is not yet in the file.</summary>
+    /// <summary>
+    /// Leaving the game declines an open continue offer, in a run as in the normal game, and saves whatever is not yet
+    /// in the file.
+    /// </summary>
     protected override void OnApplicationPause(bool paused)
     {
         if (endGame.endGamePanel.Visible) endGame.Retry();
+        if (startGame.endTournamentPanel.Visible) startGame.EndTournamnetXButton();
         if (!paused || !IsBoardAtRest) return;
 
         PayMilestoneReward();
