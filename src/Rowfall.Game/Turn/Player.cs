@@ -57,7 +57,7 @@ public sealed partial class Player : GameComponent
         numberOfEatBall = 0;
         gameManager.healingSkill = gameManager.healingSenior = false;
         ui.activeLighting = 0;
-        ui.EndBoosters();
+        ui.DropBoosters();
         currentBallState = ballState.aim;
     }
 
@@ -88,12 +88,15 @@ public sealed partial class Player : GameComponent
             WhiteBall.Recall(currentBallState == ballState.wait ? ballStop.firstContactPoint : ballStop.gun.Position);
         }
 
+        var wasAiming = currentBallState == ballState.aim;
         switch (currentBallState)
         {
             case ballState.aim: Aim(); break;
             case ballState.fire or ballState.wait: Fly(); break;
             case ballState.end: EndTurn(); break;
         }
+
+        if (wasAiming && currentBallState == ballState.fire) Launched();
 
         var shown = IsVolleyInFlight ? extraBallManager.numberOfBallFireByDamege : extraBallManager.countNumberOfExtraBall + 1;
         numberOfBallsTextRight.SetNumber(shown);
@@ -102,7 +105,7 @@ public sealed partial class Player : GameComponent
 
     /// <summary>
     /// Leaving the game declines an open continue offer, in a run as in the normal game, and saves whatever is not yet
-    /// in the file.
+    /// in the file. During a volley the file keeps the turn's start, to be played again.
     /// </summary>
     protected override void OnApplicationPause(bool paused)
     {
@@ -111,9 +114,7 @@ public sealed partial class Player : GameComponent
         if (!paused || !IsBoardAtRest) return;
 
         PayMilestoneReward();
-
-        // The save cannot hold what was bought for the coming shot, so it must not hold its price either.
-        if (!ui.activeX2Skill && !ui.GoldenAimActive) jsonData.SaveData();
+        jsonData.SaveData();
     }
 
     /// <summary>Runs the skill of every brick that is on the list now, though some take themselves off it.</summary>
@@ -164,6 +165,17 @@ public sealed partial class Player : GameComponent
 
         oneTime = true;
         if (!gameManager.Loadgame && !startGame.isPlayTournament) jsonData.SaveData();
+    }
+
+    /// <summary>
+    /// The last moment of the aim is saved too, if anything has changed since its start: what was earned or struck while
+    /// aiming is then kept by a game that is closed during the volley, which plays again from here. A run is never
+    /// played again, so what was bought for its shot is spent now.
+    /// </summary>
+    void Launched()
+    {
+        if (startGame.isPlayTournament) ui.SpendPrices();
+        else if (oneTime) jsonData.SaveData(whenChanged: true);
     }
 
     void Fly()
