@@ -143,8 +143,8 @@ public sealed partial class Game_Manager
     void SpawnInAnyGap(KindOfBrick kind) => Spawn(kind, DrawCell(AddNumber([]), IsFreeTwoDeep));
 
     /// <summary>
-    /// Fills the gap that the reservation left. A gap that was never made, since the game was reopened, or that another
-    /// piece has taken gives way to the first free one, so that the piece never lands on another.
+    /// Fills the gap that the reservation left. A reservation that a reopened game no longer has, or a gap that another
+    /// piece has taken, gives way to another free gap, so that the piece never lands on another.
     /// </summary>
     void SpawnOnReservation(KindOfBrick kind, int cell)
     {
