@@ -61,6 +61,8 @@ sealed class OnlineWorld : IDisposable
 
         public string Service => cloud.Service;
 
+        public bool HasToken => cloud.HasToken;
+
         public Task<CloudReply<string>> Read(string path) => TreeIsDown ? Down<string>() : cloud.Read(path);
 
         public Task<CloudReply<IReadOnlyList<CloudEntry>>> ReadOrdered(string node, string child) =>
