@@ -61,12 +61,17 @@ public sealed partial class CloudManager : GameComponent
         (getRewarded, hasMode, Index) = (false, false, 0);
         leaderboardReads++;
 
-        // Signed out, the player takes the id that nobody's account has here, or a new one; signed in, the copy decides.
+        // An account new to this device keeps the game's id unclaimed, since the account's cloud copy may bring its own.
         var known = Preferences.GetString(Scoped.ForAccount(PlayerIdKey));
-        if (known.Length > 0 || !SignInManager._instance.isLoggedIn)
+        if (known.Length == 0 && SignInManager._instance.isLoggedIn)
+        {
+            RememberId(gameData.playerID);
+        }
+        else
         {
             gameData.playerID = known;
             jsonData.SaveData();
+            ClaimOwnId();
         }
 
         Reconnect();
@@ -135,8 +140,10 @@ public sealed partial class CloudManager : GameComponent
 
     protected override void OnStart()
     {
-        if (Preferences.GetString(Scoped.ForAccount(PlayerIdKey)) is { Length: > 0 } known) gameData.playerID = known;
-        ClaimOwnId();
+        // The save holds the id of the account, or of nobody, that played last, and perhaps on another service.
+        var (known, saved) = (Preferences.GetString(Scoped.ForAccount(PlayerIdKey)), gameData.playerID);
+        if (known.Length > 0) gameData.playerID = known;
+        ClaimOwnId(saved);
         Reconnect();
         if (SignInManager._instance.isLoggedIn && !IsCloudCopySettled) DownloadPlayerSave(SignInManager._instance.Email);
     }
@@ -144,14 +151,17 @@ public sealed partial class CloudManager : GameComponent
     void Ask<T>(Task<T> request, Action<T> onReply) => Scene.Replies.When(request, onReply);
 
     /// <summary>A save may come from another service or account, where its id is unknown or is someone else's.</summary>
-    void ClaimOwnId()
+    /// <param name="saved">The id in the save file, which is written again if it is not the one claimed.</param>
+    void ClaimOwnId(string? saved = null)
     {
         var id = gameData.playerID;
         if (id.Length == 0) return;
         RememberId(id);
         Ask(Host.Cloud.Update(PushID(id)), reply =>
         {
-            if (reply.Status != CloudStatus.Taken || gameData.playerID != id) return;
+            if (gameData.playerID != id) return;
+            if (reply.IsOk && saved is not null && saved != id) jsonData.SaveData();
+            if (reply.Status != CloudStatus.Taken) return;
 
             // A name of the player's own choosing is given up only with a word, and the next one costs nothing.
             if (!GeneratedShape.IsMatch(id))

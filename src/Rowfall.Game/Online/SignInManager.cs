@@ -43,16 +43,19 @@ public sealed class SignInManager : GameComponent
     public void OnSignOut()
     {
         AddStatusText("Calling SignOut");
-        Forget();
+
+        // The token goes first, so that nothing sent for the player signed out can go under the account.
         _ = Host.Cloud.SignOut();
+        Forget();
     }
 
     /// <summary>Signs the account out on every device.</summary>
     public void OnDisconnect()
     {
         AddStatusText("Calling Disconnect");
+        var revoked = Host.Cloud.Disconnect();
         Forget();
-        Scene.Replies.When(Host.Cloud.Disconnect(), reply =>
+        Scene.Replies.When(revoked, reply =>
         {
             if (!reply.IsOk) Tell("You are signed out here, but your other devices could not be reached.");
         });
