@@ -161,4 +161,30 @@ public sealed class SharedServerTests
 
         Assert.Equal("Host", machine.Restart().Saved.playerID);
     }
+
+    [Fact]
+    public async Task AnOlderFoldersSignInAndWeekGoToTheServerWhoseTokenItKeeps()
+    {
+        using var world = new OnlineWorld();
+        await using var server = await CloudHost.Start(world.Service);
+        using var client = CloudClient.Remote(server.Url, dataDir: null);
+        await client.SignIn("ada@example.org", TestGame.Password);
+        var (week, entry) = (OnlineWorld.WeekEnd.ToDateTime(TimeOnly.MinValue), ScoreText.At(7, world.Time.GetUtcNow().UtcDateTime));
+        await client.Update(CloudManager.PushID("Ada"), new CloudChange(CloudManager.ScorePath(week, "Ada"), $"{entry}"));
+
+        var machine = new Machine(world.Time, world.Embedded()).WithSave(TestGame.SaveAt(60));
+        machine.Files.Disk[JSonData.filename] = machine.Files.Disk[JSonData.filename].Replace("\"playerID\": \"\"", "\"playerID\": \"Ada\"");
+        machine.Files.Disk[Preferences.FileName] = $$"""
+            {"Email": "ada@example.org", "TargetDay": "2027-01-11T00:00:00", "CloudCopySettled": "1",
+             "TournamentScore": "7", "TimeTicks": "{{entry.InvertedTime}}"}
+            """;
+        world.Time.Advance(TimeSpan.FromDays(6));
+        using var game = new TestGame(machine);
+        Assert.False(game.Get<SignInManager>().isLoggedIn);
+
+        machine.Cloud = new OnlineWorld.Line(client);
+        game.Restart().OpenTournament().Tap("Claim");
+        Assert.Equal(("Ada", 1, 900), (game.Saved.playerID, game.Saved.bestRank, game.Saved.numberOfDiamond));
+        Assert.True(game.Get<SignInManager>().isLoggedIn);
+    }
 }
