@@ -18,6 +18,9 @@ public sealed partial class CloudManager : GameComponent
 
     bool isMakingId;
 
+    /// <summary>The id of the account that signed out last, which may have taken it from nobody.</summary>
+    string signedOutId = "";
+
     public static CloudManager _instance => Instance<CloudManager>();
 
     public bool IsRenaming { get; private set; }
@@ -60,6 +63,7 @@ public sealed partial class CloudManager : GameComponent
     {
         (getRewarded, hasMode, Index) = (false, false, 0);
         leaderboardReads++;
+        signedOutId = SignInManager._instance.isLoggedIn ? "" : gameData.playerID;
 
         // An account new to this device keeps the game's id unclaimed, since the account's cloud copy may bring its own.
         var known = Preferences.GetString(Scoped.ForAccount(PlayerIdKey));
@@ -164,7 +168,7 @@ public sealed partial class CloudManager : GameComponent
             if (reply.Status != CloudStatus.Taken) return;
 
             // A name of the player's own choosing is given up only with a word, and the next one costs nothing.
-            if (!GeneratedShape.IsMatch(id))
+            if (!GeneratedShape.IsMatch(id) && id != signedOutId)
             {
                 Preferences.SetInt(Scoped.ForAccount(FreeRenameKey), 1);
                 Tell($"Someone else has the name {id} here, so you have a new one. Your next rename is free.");
