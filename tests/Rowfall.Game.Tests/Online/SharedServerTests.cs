@@ -121,25 +121,29 @@ public sealed class SharedServerTests
         Assert.Equal("Champ", game.Saved.playerID);
     }
 
-    [Fact]
-    public async Task AccountsSharingAMachineEachKeepTheirNameScoreAndRewardAndTheMachineKeepsItsOwn()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task AccountsSharingAMachineEachKeepTheirNameScoreAndRewardAndTheMachineKeepsItsOwn(bool comeWithCopies)
     {
         using var world = new OnlineWorld();
         await using var server = await CloudHost.Start(world.Service);
-        TestGame[] homes =
-        [
-            world.Start(url: server.Url, change: save => save.numberOfDiamond = 1000).SignIn("ada@example.org"),
-            world.Start(url: server.Url, change: save => save.numberOfDiamond = 1000).SignIn("bob@example.org"),
-        ];
-        homes[0].Rename("Ada");
-        homes[1].Rename("Bob");
-        var machine = world.Start(url: server.Url);
+        (string Email, string Name, int Level, string Leave)[] visitors =
+            [("ada@example.org", "Ada", 5, "Sign out"), ("bob@example.org", "Bob", 4, "Sign out everywhere")];
+        foreach (var visitor in visitors.Where(_ => comeWithCopies))
+        {
+            world.Start(url: server.Url, change: save => save.numberOfDiamond = 1000).SignIn(visitor.Email).Rename(visitor.Name);
+        }
+
+        var machine = world.Start(url: server.Url, change: save => save.numberOfDiamond = 1000);
         machine.Rename("Host");
 
         // Each visitor plays a run, and signs out in a way of their own; neither takes the machine's name or leaves theirs.
-        foreach (var (email, level, leave) in new[] { ("ada@example.org", 5, "Sign out"), ("bob@example.org", 4, "Sign out everywhere") })
+        foreach (var (email, name, level, leave) in visitors)
         {
-            machine.SignIn(email).OpenTournament().PlayRun(level).Tap("Close");
+            machine.SignIn(email);
+            if (!comeWithCopies) machine.Rename(name);
+            machine.OpenTournament().PlayRun(level).Tap("Close");
             machine.Tap("Account");
             machine.Tap(leave);
             machine.Tap("Close");
@@ -150,7 +154,7 @@ public sealed class SharedServerTests
         Assert.Equal(["Ada", "Bob"], machine.Menu.rows.Take(2).Select(row => row.Name.Text));
 
         world.Time.Advance(TimeSpan.FromDays(6));
-        foreach (var (email, name, rank, reward) in new[] { ("ada@example.org", "Ada", 1, 900), ("bob@example.org", "Bob", 2, 600) })
+        foreach (var ((email, name, _, _), (rank, reward)) in visitors.Zip([(1, 900), (2, 600)]))
         {
             machine.SignIn(email);
             var diamonds = machine.Saved.numberOfDiamond;
