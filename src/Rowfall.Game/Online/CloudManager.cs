@@ -171,7 +171,7 @@ public sealed partial class CloudManager : GameComponent
             if (!GeneratedShape.IsMatch(id) && id != signedOutId)
             {
                 Preferences.SetInt(Scoped.ForAccount(FreeRenameKey), 1);
-                Tell($"Someone else has the name {id} here, so you have a new one. Your next rename is free.");
+                Tell($"The name {id} is taken here. Your next rename is free.");
             }
 
             NewID();

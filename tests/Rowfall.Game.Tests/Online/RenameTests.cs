@@ -88,7 +88,7 @@ public sealed class RenameTests : IDisposable
         other.Await(() => other.Saved.playerID != id);
 
         Assert.Matches(@"\AID\d{10}\z", other.Saved.playerID);
-        Assert.Equal(told, other.Texts.Any(text => text.Contains($"Someone else has the name {id} here")));
+        Assert.Equal(told, other.Texts.Any(text => text.Contains($"The name {id} is taken here")));
         Assert.Equal(told ? 0 : 200, other.Get<RenameExt>().diamondToRename);
     }
 
@@ -102,7 +102,7 @@ public sealed class RenameTests : IDisposable
         game.Get<SignInManager>().OnSignOut();
         game.Await(() => game.Saved.playerID != "Ada");
         Assert.Equal(100, game.Get<RenameExt>().diamondToRename);
-        Assert.DoesNotContain(game.Texts, text => text.Contains("Someone else"));
+        Assert.DoesNotContain(game.Texts, text => text.Contains("is taken here"));
 
         game.SignIn("ada@example.org");
         Assert.Equal("Ada", game.Saved.playerID);

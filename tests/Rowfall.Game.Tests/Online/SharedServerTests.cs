@@ -110,7 +110,7 @@ public sealed class SharedServerTests
         using var joining = CloudClient.Remote(server.Url, dataDir: null);
         game.Machine.Cloud = new OnlineWorld.Line(joining);
         game.Restart().Await(() => game.Saved.playerID != "Champ");
-        Assert.Contains(game.Texts, text => text.Contains("Someone else has the name Champ here"));
+        Assert.Contains(game.Texts, text => text.Contains("The name Champ is taken here"));
         Assert.Equal(0, game.Get<RenameExt>().diamondToRename);
         Assert.Equal(game.Get<RenameExt>().succesPanel, game.Rename("Ada"));
         Assert.Equal(("Ada", 50, 200), (game.Saved.playerID, game.Saved.numberOfDiamond, game.Get<RenameExt>().diamondToRename));
