@@ -1,4 +1,6 @@
 using System.Net;
+using Dapper;
+using Microsoft.Data.Sqlite;
 
 namespace Rowfall.Cloud.Tests;
 
@@ -71,5 +73,30 @@ public class ServerTests
         var plan = sound ? new(WeekMode.Breaker, FeaturedKind.King, [9, 8, 7, 6, 5, 4]) : WeekPlan.Default(new(2027, 1, 4));
         Assert.Equal(plan.ModeJson, (await device.Read($"{Week} mode")).Value);
         Assert.Equal(plan.RewardJson, (await device.Read($"{Week} reward")).Value);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task The_database_and_its_journal_are_readable_by_their_user_only(bool existing)
+    {
+        using var folder = new TempFolder();
+        var file = folder["shared/cloud.db"];
+        if (existing)
+        {
+            Directory.CreateDirectory(folder["shared"]);
+            await using var earlier = new SqliteConnection($"Data Source={file};Pooling=false");
+            await earlier.OpenAsync();
+            await earlier.ExecuteAsync("CREATE TABLE notes (note TEXT)");
+        }
+        using var service = new CloudService(new SqliteStore(file), TimeProvider.System, new() { IterationCount = 1 });
+        using var device = CloudClient.Inline(service);
+        await device.SignIn(Ann, Password).Is(Ok);
+        await device.Update(Claim("Ann")).Is(Ok);
+
+        const UnixFileMode userOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        if (existing || OperatingSystem.IsWindows()) return;
+        foreach (var name in new[] { file, file + "-wal", file + "-shm" })
+            Assert.Equal((name, userOnly), (name, File.GetUnixFileMode(name)));
     }
 }
