@@ -17,8 +17,18 @@ public static class ServerCommands
             Recursive = true,
         };
         var urls = new Option<string>("--urls") { Description = "Where to listen, separated by semicolons.", HelpName = "URL" };
-        var root = new RootCommand("Rowfall's online service.") { database, urls, Week(database) };
-        root.SetAction(line => Serve(line.GetValue(database), line.GetValue(urls)));
+        var newIds = new Option<int>("--new-ids")
+        {
+            Description = "How many new player names one address may make in an hour.",
+            HelpName = "COUNT",
+            DefaultValueFactory = _ => CloudService.NewIdsPerHour,
+        };
+        newIds.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int>() < 1) result.AddError("--new-ids takes a count of 1 or more.");
+        });
+        var root = new RootCommand("Rowfall's online service.") { database, urls, newIds, Week(database) };
+        root.SetAction(line => Serve(line.GetValue(database), line.GetValue(urls), line.GetValue(newIds)));
 
         try
         {
@@ -38,12 +48,12 @@ public static class ServerCommands
         }
     }
 
-    static async Task Serve(FileInfo? file, string? urls)
+    static async Task Serve(FileInfo? file, string? urls, int newIdsPerHour)
     {
         var builder = Configure();
         if (urls is not null) builder.WebHost.UseUrls(urls);
 
-        using var service = Open(file, builder.Configuration);
+        using var service = Open(file, builder.Configuration, newIdsPerHour);
         await using var host = await CloudHost.Start(service, builder);
         await host.WaitForShutdown();
     }
@@ -109,7 +119,7 @@ public static class ServerCommands
         return builder;
     }
 
-    static CloudService Open(FileInfo? file, IConfiguration settings)
+    static CloudService Open(FileInfo? file, IConfiguration settings, int newIdsPerHour = CloudService.NewIdsPerHour)
     {
         SqlStore store = (file, settings.GetConnectionString("Postgres")) switch
         {
@@ -117,6 +127,6 @@ public static class ServerCommands
             (_, { Length: > 0 } postgres) => new PostgresStore(postgres),
             _ => throw new ArgumentException("Name a SQLite file with --database, or set ConnectionStrings__Postgres."),
         };
-        return new(store, TimeProvider.System);
+        return new(store, TimeProvider.System, newIdsPerHour: newIdsPerHour);
     }
 }

@@ -99,4 +99,72 @@ public class ServerTests
         foreach (var name in new[] { file, file + "-wal", file + "-shm" })
             Assert.Equal((name, userOnly), (name, File.GetUnixFileMode(name)));
     }
+
+    [Theory, OnSqlite, OnPostgres]
+    public async Task One_address_makes_so_many_new_ids_an_hour_even_all_at_once(Engine engine)
+    {
+        await using var cloud = await Deployment.Start(engine);
+        var devices = Enumerable.Range(0, 8).Select(_ => cloud.Device()).ToList();
+        var names = Enumerable.Range(0, CloudService.NewIdsPerHour + 10).Select(i => $"N{i}").ToList();
+
+        var replies = await Task.WhenAll(names.Select((name, i) => devices[i % devices.Count].Update(Claim(name), Score(name, 1))));
+
+        var made = names.Where((_, i) => replies[i].IsOk).ToList();
+        Assert.Equal(CloudService.NewIdsPerHour, made.Count);
+        Assert.Equal((Refused, "Too many new names from your address. Try again later."),
+            Assert.Single(replies.Where(reply => !reply.IsOk).Select(reply => (reply.Status, reply.Error)).Distinct()));
+        Assert.Equal(made.Order(), (await devices[0].ReadOrdered(Week, "Score")).Value!.Select(entry => entry.Key).Order());
+
+        var owner = devices[names.IndexOf(made[0]) % devices.Count];
+        await owner.Update(Claim(made[0]), Score(made[0], 2)).Is(Ok);
+        await owner.Update(Claim("Another")).Is(Refused);
+        cloud.Time.Advance(TimeSpan.FromHours(1));
+        await owner.Update(Claim("Another")).Is(Ok);
+    }
+
+    [Fact]
+    public async Task The_limit_on_new_ids_goes_by_machine_and_spares_the_embedded_service()
+    {
+        using var service = CloudService.InMemory(TimeProvider.System);
+        var count = 0;
+        async Task<int> Made(int tries, params string?[] addresses)
+        {
+            var made = 0;
+            for (var i = 0; i < tries; i++)
+            {
+                var call = new CloudCall(new string('a', 64), null, new CloudRequest.Update([Claim($"M{count++}")]));
+                made += (await service.Answer(call, addresses[i % addresses.Length])).Status == Ok ? 1 : 0;
+            }
+            return made;
+        }
+
+        var most = CloudService.NewIdsPerHour;
+        Assert.Equal(most + 5, await Made(most + 5, [null]));
+        Assert.Equal(most, await Made(most + 5, "192.0.2.1", "::ffff:192.0.2.1"));
+        Assert.Equal(most, await Made(most + 5, "2001:db8:0:1::1", "2001:db8:0:1:ffff::2"));
+        Assert.Equal(2, await Made(2, "192.0.2.2", "2001:db8:0:2::1"));
+    }
+
+    [Fact]
+    public async Task Behind_a_proxy_each_player_address_has_its_own_new_ids_as_the_operator_set()
+    {
+        using var folder = new TempFolder();
+        var settings = new Dictionary<string, string> { ["ASPNETCORE_FORWARDEDHEADERS_ENABLED"] = "true" };
+        using var server = await ServerProcess.Start(
+            folder.Root, settings, "--urls", CloudHost.FreeLoopbackPort, "--database", "cloud.db", "--new-ids", "2");
+        using var http = new HttpClient { BaseAddress = new(server.Url!) };
+        var count = 0;
+        async Task<int> Claim(string player)
+        {
+            var change = $$"""{"path":"PlayerName/P{{count++}}","value":"1"}""";
+            var call = $$$"""{"installation":"{{{new string('a', 64)}}}","token":null,"request":{"op":"update","changes":[{{{change}}}]}}""";
+            using var request = new HttpRequestMessage(HttpMethod.Post, Wire.Route) { Content = new StringContent(call) };
+            request.Headers.Add("X-Forwarded-For", player);
+            using var response = await http.SendAsync(request);
+            return (int)response.StatusCode;
+        }
+
+        foreach (var player in new[] { "192.0.2.1", "192.0.2.2" })
+            Assert.Equal((200, 200, 400), (await Claim(player), await Claim(player), await Claim(player)));
+    }
 }

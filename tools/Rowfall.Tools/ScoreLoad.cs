@@ -33,7 +33,8 @@ public static class ScoreLoad
         {
             var file = Path.Combine(folder.FullName, "load.db");
             SqlStore store = postgres is null ? new SqliteStore(file) : new PostgresStore(postgres);
-            using var service = new CloudService(store, TimeProvider.System);
+            // Every client makes its own name, all from loopback, as a whole school behind one address would.
+            using var service = new CloudService(store, TimeProvider.System, newIdsPerHour: Clients);
             await using var host = await CloudHost.Start(service);
             await output.WriteAsync($"{(postgres is null ? "SQLite" : "PostgreSQL")}, {Clients} clients: ");
             return await Measure(host.Url, output);
