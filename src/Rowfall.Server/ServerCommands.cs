@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Data.Common;
 using System.Globalization;
+using System.Security.Cryptography;
 
 namespace Rowfall.Server;
 
@@ -41,9 +42,10 @@ public static class ServerCommands
             });
         }
         catch (Exception error) when (error is DbException or IOException or UnauthorizedAccessException
-            or ArgumentException or FormatException or InvalidOperationException)
+            or ArgumentException or FormatException or InvalidOperationException or CryptographicException)
         {
-            await errors.WriteLineAsync(error.Message);
+            // The first line says what is wrong; the framework's further lines are about its own developer tools.
+            await errors.WriteLineAsync(error.Message.ReplaceLineEndings("\n").Split('\n')[0]);
             return 1;
         }
     }
@@ -52,6 +54,7 @@ public static class ServerCommands
     {
         var builder = Configure();
         if (urls is not null) builder.WebHost.UseUrls(urls);
+        HttpsCertificates.Check(builder.Configuration);
 
         using var service = Open(file, builder.Configuration, newIdsPerHour);
         await using var host = await CloudHost.Start(service, builder);

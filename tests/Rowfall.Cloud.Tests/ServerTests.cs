@@ -1,4 +1,6 @@
 using System.Net;
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
 using Dapper;
 using Microsoft.Data.Sqlite;
 
@@ -143,6 +145,68 @@ public class ServerTests
         Assert.Equal(most, await Made(most + 5, "192.0.2.1", "::ffff:192.0.2.1"));
         Assert.Equal(most, await Made(most + 5, "2001:db8:0:1::1", "2001:db8:0:1:ffff::2"));
         Assert.Equal(2, await Made(2, "192.0.2.2", "2001:db8:0:2::1"));
+    }
+
+    [Fact]
+    public async Task Https_takes_a_PEM_certificate_with_its_key_or_a_PFX_with_its_password_and_names_what_is_wrong()
+    {
+        using var folder = new TempFolder();
+        using var certificate = ThrowAwayCertificate();
+        File.WriteAllText(folder["cert.pem"], certificate.ExportCertificatePem());
+        File.WriteAllText(folder["key.pem"], certificate.GetRSAPrivateKey()!.ExportPkcs8PrivateKeyPem());
+        File.WriteAllBytes(folder["cert.pfx"], certificate.Export(X509ContentType.Pkcs12, "pfx password"));
+        (string Path, string? Key, string? Password, string? Error)[] cases =
+        [
+            ("cert.pem", "key.pem", null, null),
+            (folder["cert.pfx"], null, "pfx password", null),
+            ("cert.pfx", null, "wrong", "/cert.pfx cannot be used: it is no PFX file, or its password is wrong or missing."),
+            ("cert.pem", null, null, "/cert.pem cannot be used: it holds no private key; name the key's file in " +
+                "Kestrel__Certificates__Default__KeyPath, or give a PFX."),
+            ("cert.pem", "cert.pem", null, "/cert.pem cannot be used: " + folder["cert.pem"] + " is not its key in PEM, " +
+                "or the key's password is wrong or missing."),
+            ("cert.pem", "gone.pem", null, "/cert.pem cannot be used: there is no file " + folder["gone.pem"] + "."),
+        ];
+
+        foreach (var (path, key, password, error) in cases)
+        {
+            var settings = new Dictionary<string, string> { ["Kestrel__Certificates__Default__Path"] = path };
+            if (key is not null) settings["Kestrel__Certificates__Default__KeyPath"] = key;
+            if (password is not null) settings["Kestrel__Certificates__Default__Password"] = password;
+
+            using var server = await ServerProcess.Start(
+                folder.Root, settings, "--urls", "https://127.0.0.1:0", "--database", "cloud.db");
+
+            if (error is not null)
+            {
+                Assert.Null(server.Url);
+                Assert.EndsWith(error, Assert.Single(server.Errors), StringComparison.Ordinal);
+                continue;
+            }
+
+            using var http = new HttpClient(new HttpClientHandler
+            {
+                ServerCertificateCustomValidationCallback = (_, served, _, _) => served?.Thumbprint == certificate.Thumbprint,
+            });
+            Assert.True(server.Url is not null, string.Join('\n', server.Errors));
+            Assert.Equal("Ok\n", await http.GetStringAsync(server.Url + "/health"));
+
+            // The game trusts only what the machine trusts.
+            var log = new ListLog();
+            using var game = CloudClient.Remote(server.Url!, null, log);
+            await game.Read("PlayerName/Ann").Is(Unreachable);
+            Assert.Equal("The cloud did not answer Read: The server's certificate is not trusted on this machine: UntrustedRoot.",
+                Assert.Single(log.Lines));
+        }
+    }
+
+    static X509Certificate2 ThrowAwayCertificate()
+    {
+        using var key = RSA.Create(2048);
+        var request = new CertificateRequest("CN=127.0.0.1", key, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
+        var names = new SubjectAlternativeNameBuilder();
+        names.AddIpAddress(IPAddress.Loopback);
+        request.CertificateExtensions.Add(names.Build());
+        return request.CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(1));
     }
 
     [Fact]
