@@ -17,10 +17,18 @@ static class HttpsCertificates
         foreach (var section in sections.Where(section => section["Path"] is not null).ToList())
         {
             foreach (var key in new[] { "Path", "KeyPath" })
-                if (section[key] is { Length: > 0 } path) section[key] = Path.GetFullPath(path);
+                if (section[key] is { Length: > 0 } path) section[key] = Locate(path);
 
             Open(section, section["Path"]!, section["KeyPath"], section["Password"]);
         }
+    }
+
+    // A file beside the program, as an appsettings.json there would name it, is still found.
+    static string Locate(string path)
+    {
+        var typed = Path.GetFullPath(path);
+        var beside = Path.GetFullPath(path, AppContext.BaseDirectory);
+        return File.Exists(typed) || !File.Exists(beside) ? typed : beside;
     }
 
     // Kestrel's rule: with a key file, the certificate and key are PEM; without one, the file holds both.
