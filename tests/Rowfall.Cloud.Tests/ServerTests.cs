@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Http.Json;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using Dapper;
@@ -96,8 +97,8 @@ public class ServerTests
         await device.SignIn(Ann, Password).Is(Ok);
         await device.Update(Claim("Ann")).Is(Ok);
 
-        const UnixFileMode userOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         if (existing || OperatingSystem.IsWindows()) return;
+        const UnixFileMode userOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         foreach (var name in new[] { file, file + "-wal", file + "-shm" })
             Assert.Equal((name, userOnly), (name, File.GetUnixFileMode(name)));
     }
@@ -218,17 +219,19 @@ public class ServerTests
             folder.Root, settings, "--urls", CloudHost.FreeLoopbackPort, "--database", "cloud.db", "--new-ids", "2");
         using var http = new HttpClient { BaseAddress = new(server.Url!) };
         var count = 0;
-        async Task<int> Claim(string player)
+        async Task<int> MakeName(string player)
         {
-            var change = $$"""{"path":"PlayerName/P{{count++}}","value":"1"}""";
-            var call = $$$"""{"installation":"{{{new string('a', 64)}}}","token":null,"request":{"op":"update","changes":[{{{change}}}]}}""";
-            using var request = new HttpRequestMessage(HttpMethod.Post, Wire.Route) { Content = new StringContent(call) };
+            var call = new CloudCall(new string('a', 64), null, new CloudRequest.Update([Claim($"P{count++}")]));
+            using var request = new HttpRequestMessage(HttpMethod.Post, Wire.Route)
+            {
+                Content = JsonContent.Create(call, WireJson.Default.CloudCall),
+            };
             request.Headers.Add("X-Forwarded-For", player);
             using var response = await http.SendAsync(request);
             return (int)response.StatusCode;
         }
 
         foreach (var player in new[] { "192.0.2.1", "192.0.2.2" })
-            Assert.Equal((200, 200, 400), (await Claim(player), await Claim(player), await Claim(player)));
+            Assert.Equal((200, 200, 400), (await MakeName(player), await MakeName(player), await MakeName(player)));
     }
 }
