@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Data.Common;
 using System.Globalization;
+using System.Security.Cryptography;
 
 namespace Rowfall.Server;
 
@@ -17,8 +18,18 @@ public static class ServerCommands
             Recursive = true,
         };
         var urls = new Option<string>("--urls") { Description = "Where to listen, separated by semicolons.", HelpName = "URL" };
-        var root = new RootCommand("Rowfall's online service.") { database, urls, Week(database) };
-        root.SetAction(line => Serve(line.GetValue(database), line.GetValue(urls)));
+        var newIds = new Option<int>("--new-ids")
+        {
+            Description = "How many new player names one address may make in an hour.",
+            HelpName = "COUNT",
+            DefaultValueFactory = _ => CloudService.NewIdsPerHour,
+        };
+        newIds.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int>() < 1) result.AddError("--new-ids takes a count of 1 or more.");
+        });
+        var root = new RootCommand("Rowfall's online service.") { database, urls, newIds, Week(database) };
+        root.SetAction(line => Serve(line.GetValue(database), line.GetValue(urls), line.GetValue(newIds)));
 
         try
         {
@@ -31,19 +42,21 @@ public static class ServerCommands
             });
         }
         catch (Exception error) when (error is DbException or IOException or UnauthorizedAccessException
-            or ArgumentException or FormatException or InvalidOperationException)
+            or ArgumentException or FormatException or InvalidOperationException or CryptographicException)
         {
-            await errors.WriteLineAsync(error.Message);
+            // The first line says what is wrong; the framework's further lines are about its own developer tools.
+            await errors.WriteLineAsync(error.Message.ReplaceLineEndings("\n").Split('\n')[0]);
             return 1;
         }
     }
 
-    static async Task Serve(FileInfo? file, string? urls)
+    static async Task Serve(FileInfo? file, string? urls, int newIdsPerHour)
     {
         var builder = Configure();
         if (urls is not null) builder.WebHost.UseUrls(urls);
+        HttpsCertificates.Check(builder.Configuration);
 
-        using var service = Open(file, builder.Configuration);
+        using var service = Open(file, builder.Configuration, newIdsPerHour);
         await using var host = await CloudHost.Start(service, builder);
         await host.WaitForShutdown();
     }
@@ -109,7 +122,7 @@ public static class ServerCommands
         return builder;
     }
 
-    static CloudService Open(FileInfo? file, IConfiguration settings)
+    static CloudService Open(FileInfo? file, IConfiguration settings, int newIdsPerHour = CloudService.NewIdsPerHour)
     {
         SqlStore store = (file, settings.GetConnectionString("Postgres")) switch
         {
@@ -117,6 +130,6 @@ public static class ServerCommands
             (_, { Length: > 0 } postgres) => new PostgresStore(postgres),
             _ => throw new ArgumentException("Name a SQLite file with --database, or set ConnectionStrings__Postgres."),
         };
-        return new(store, TimeProvider.System);
+        return new(store, TimeProvider.System, newIdsPerHour: newIdsPerHour);
     }
 }

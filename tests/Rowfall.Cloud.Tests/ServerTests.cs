@@ -1,4 +1,9 @@
 using System.Net;
+using System.Net.Http.Json;
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
+using Dapper;
+using Microsoft.Data.Sqlite;
 
 namespace Rowfall.Cloud.Tests;
 
@@ -71,5 +76,162 @@ public class ServerTests
         var plan = sound ? new(WeekMode.Breaker, FeaturedKind.King, [9, 8, 7, 6, 5, 4]) : WeekPlan.Default(new(2027, 1, 4));
         Assert.Equal(plan.ModeJson, (await device.Read($"{Week} mode")).Value);
         Assert.Equal(plan.RewardJson, (await device.Read($"{Week} reward")).Value);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task The_database_and_its_journal_are_readable_by_their_user_only(bool existing)
+    {
+        using var folder = new TempFolder();
+        var file = folder["shared/cloud.db"];
+        if (existing)
+        {
+            Directory.CreateDirectory(folder["shared"]);
+            await using var earlier = new SqliteConnection($"Data Source={file};Pooling=false");
+            await earlier.OpenAsync();
+            await earlier.ExecuteAsync("CREATE TABLE notes (note TEXT)");
+        }
+        using var service = new CloudService(new SqliteStore(file), TimeProvider.System, new() { IterationCount = 1 });
+        using var device = CloudClient.Inline(service);
+        await device.SignIn(Ann, Password).Is(Ok);
+        await device.Update(Claim("Ann")).Is(Ok);
+
+        if (existing || OperatingSystem.IsWindows()) return;
+        const UnixFileMode userOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        foreach (var name in new[] { file, file + "-wal", file + "-shm" })
+            Assert.Equal((name, userOnly), (name, File.GetUnixFileMode(name)));
+    }
+
+    [Theory, OnSqlite, OnPostgres]
+    public async Task One_address_makes_so_many_new_ids_an_hour_even_all_at_once(Engine engine)
+    {
+        await using var cloud = await Deployment.Start(engine);
+        var devices = Enumerable.Range(0, 8).Select(_ => cloud.Device()).ToList();
+        var names = Enumerable.Range(0, CloudService.NewIdsPerHour + 10).Select(i => $"N{i}").ToList();
+
+        var replies = await Task.WhenAll(names.Select((name, i) => devices[i % devices.Count].Update(Claim(name), Score(name, 1))));
+
+        var made = names.Where((_, i) => replies[i].IsOk).ToList();
+        Assert.Equal(CloudService.NewIdsPerHour, made.Count);
+        Assert.Equal((Refused, "Too many new names from your address. Try again later."),
+            Assert.Single(replies.Where(reply => !reply.IsOk).Select(reply => (reply.Status, reply.Error)).Distinct()));
+        Assert.Equal(made.Order(), (await devices[0].ReadOrdered(Week, "Score")).Value!.Select(entry => entry.Key).Order());
+
+        var owner = devices[names.IndexOf(made[0]) % devices.Count];
+        await owner.Update(Claim(made[0]), Score(made[0], 2)).Is(Ok);
+        await owner.Update(Claim("Another")).Is(Refused);
+        cloud.Time.Advance(TimeSpan.FromHours(1));
+        await owner.Update(Claim("Another")).Is(Ok);
+    }
+
+    [Fact]
+    public async Task The_limit_on_new_ids_goes_by_machine_and_spares_the_embedded_service()
+    {
+        using var service = CloudService.InMemory(TimeProvider.System);
+        var count = 0;
+        async Task<int> Made(int tries, params string?[] addresses)
+        {
+            var made = 0;
+            for (var i = 0; i < tries; i++)
+            {
+                var call = new CloudCall(new string('a', 64), null, new CloudRequest.Update([Claim($"M{count++}")]));
+                made += (await service.Answer(call, addresses[i % addresses.Length])).Status == Ok ? 1 : 0;
+            }
+            return made;
+        }
+
+        var most = CloudService.NewIdsPerHour;
+        Assert.Equal(most + 5, await Made(most + 5, [null]));
+        Assert.Equal(most, await Made(most + 5, "192.0.2.1", "::ffff:192.0.2.1"));
+        Assert.Equal(most, await Made(most + 5, "2001:db8:0:1::1", "2001:db8:0:1:ffff::2"));
+        Assert.Equal(2, await Made(2, "192.0.2.2", "2001:db8:0:2::1"));
+    }
+
+    [Fact]
+    public async Task Https_takes_a_PEM_certificate_with_its_key_or_a_PFX_with_its_password_and_names_what_is_wrong()
+    {
+        using var folder = new TempFolder();
+        using var certificate = ThrowAwayCertificate();
+        File.WriteAllText(folder["cert.pem"], certificate.ExportCertificatePem());
+        File.WriteAllText(folder["key.pem"], certificate.GetRSAPrivateKey()!.ExportPkcs8PrivateKeyPem());
+        File.WriteAllBytes(folder["cert.pfx"], certificate.Export(X509ContentType.Pkcs12, "pfx password"));
+        (string Path, string? Key, string? Password, string? Error)[] cases =
+        [
+            ("cert.pem", "key.pem", null, null),
+            (folder["cert.pfx"], null, "pfx password", null),
+            ("cert.pfx", null, "wrong", "/cert.pfx cannot be used: it is no PFX file, or its password is wrong or missing."),
+            ("cert.pem", null, null, "/cert.pem cannot be used: it holds no private key; name the key's file in " +
+                "Kestrel__Certificates__Default__KeyPath, or give a PFX."),
+            ("cert.pem", "cert.pem", null, "/cert.pem cannot be used: " + folder["cert.pem"] + " is not its key in PEM, " +
+                "or the key's password is wrong or missing."),
+            ("cert.pem", "gone.pem", null, "/cert.pem cannot be used: there is no file " + folder["gone.pem"] + "."),
+        ];
+
+        foreach (var (path, key, password, error) in cases)
+        {
+            var settings = new Dictionary<string, string> { ["Kestrel__Certificates__Default__Path"] = path };
+            if (key is not null) settings["Kestrel__Certificates__Default__KeyPath"] = key;
+            if (password is not null) settings["Kestrel__Certificates__Default__Password"] = password;
+
+            using var server = await ServerProcess.Start(
+                folder.Root, settings, "--urls", "https://127.0.0.1:0", "--database", "cloud.db");
+
+            if (error is not null)
+            {
+                Assert.Null(server.Url);
+                Assert.EndsWith(error, Assert.Single(server.Errors), StringComparison.Ordinal);
+                continue;
+            }
+
+            using var http = new HttpClient(new HttpClientHandler
+            {
+                ServerCertificateCustomValidationCallback = (_, served, _, _) => served?.Thumbprint == certificate.Thumbprint,
+            });
+            Assert.True(server.Url is not null, string.Join('\n', server.Errors));
+            Assert.Equal("Ok\n", await http.GetStringAsync(server.Url + "/health"));
+
+            // The game trusts only what the machine trusts.
+            var log = new ListLog();
+            using var game = CloudClient.Remote(server.Url!, null, log);
+            await game.Read("PlayerName/Ann").Is(Unreachable);
+            Assert.Equal("The cloud did not answer Read: The server's certificate is not trusted on this machine: UntrustedRoot.",
+                Assert.Single(log.Lines));
+        }
+    }
+
+    static X509Certificate2 ThrowAwayCertificate()
+    {
+        using var key = RSA.Create(2048);
+        var request = new CertificateRequest("CN=127.0.0.1", key, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
+        var names = new SubjectAlternativeNameBuilder();
+        names.AddIpAddress(IPAddress.Loopback);
+        request.CertificateExtensions.Add(names.Build());
+        return request.CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(1));
+    }
+
+    [Fact]
+    public async Task Behind_a_proxy_each_player_address_has_its_own_new_ids_as_the_operator_set()
+    {
+        using var folder = new TempFolder();
+        var settings = new Dictionary<string, string> { ["ASPNETCORE_FORWARDEDHEADERS_ENABLED"] = "true" };
+        using var server = await ServerProcess.Start(
+            folder.Root, settings, "--urls", CloudHost.FreeLoopbackPort, "--database", "cloud.db", "--new-ids", "2");
+        using var http = new HttpClient { BaseAddress = new(server.Url!) };
+        var count = 0;
+        async Task<int> MakeName(string player)
+        {
+            var call = new CloudCall(new string('a', 64), null, new CloudRequest.Update([Claim($"P{count++}")]));
+            using var request = new HttpRequestMessage(HttpMethod.Post, Wire.Route)
+            {
+                Content = JsonContent.Create(call, WireJson.Default.CloudCall),
+            };
+            request.Headers.Add("X-Forwarded-For", player);
+            using var response = await http.SendAsync(request);
+            return (int)response.StatusCode;
+        }
+
+        foreach (var player in new[] { "192.0.2.1", "192.0.2.2" })
+            Assert.Equal((200, 200, 400), (await MakeName(player), await MakeName(player), await MakeName(player)));
     }
 }

@@ -33,7 +33,9 @@ public static class ScoreLoad
         {
             var file = Path.Combine(folder.FullName, "load.db");
             SqlStore store = postgres is null ? new SqliteStore(file) : new PostgresStore(postgres);
-            using var service = new CloudService(store, TimeProvider.System);
+            // Every client makes a name of its own, all from loopback, and a scratch database remembers earlier runs' names
+            // for an hour: the limit is counted as always, but never reached.
+            using var service = new CloudService(store, TimeProvider.System, newIdsPerHour: int.MaxValue);
             await using var host = await CloudHost.Start(service);
             await output.WriteAsync($"{(postgres is null ? "SQLite" : "PostgreSQL")}, {Clients} clients: ");
             return await Measure(host.Url, output);

@@ -1,5 +1,8 @@
 using System.Net;
 using System.Net.Http.Json;
+using System.Net.Security;
+using System.Security.Authentication;
+using System.Security.Cryptography.X509Certificates;
 
 namespace Rowfall.Cloud;
 
@@ -24,22 +27,27 @@ sealed class InlineTransport(CloudService service) : ITransport
     public void Dispose() { }
 }
 
-sealed class HttpTransport(Uri server, TimeSpan timeout) : ITransport
+sealed class HttpTransport : ITransport
 {
     const int MaxAnswerBytes = 64 * 1024 * 1024;
 
-    // A redirect, or a proxy in front of plain loopback, would carry passwords and tokens somewhere else.
-    readonly HttpClient http = new(new SocketsHttpHandler
+    readonly HttpClient http;
+
+    // Why the last certificate was refused, for the log; the secure connection's own error only says that it failed.
+    volatile string? distrust;
+
+    public HttpTransport(Uri server, TimeSpan timeout)
     {
-        AllowAutoRedirect = false,
-        UseProxy = !server.IsLoopback,
-        PooledConnectionLifetime = TimeSpan.FromMinutes(5),
-    })
-    {
-        BaseAddress = server,
-        Timeout = timeout,
-        MaxResponseContentBufferSize = MaxAnswerBytes,
-    };
+        // A redirect, or a proxy in front of plain loopback, would carry passwords and tokens somewhere else.
+        var handler = new SocketsHttpHandler
+        {
+            AllowAutoRedirect = false,
+            UseProxy = !server.IsLoopback,
+            PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+            SslOptions = { RemoteCertificateValidationCallback = Judge },
+        };
+        http = new(handler) { BaseAddress = server, Timeout = timeout, MaxResponseContentBufferSize = MaxAnswerBytes };
+    }
 
     /// <summary>The address in one spelling, ending in a slash.</summary>
     public static Uri ParseAddress(string url)
@@ -56,7 +64,7 @@ sealed class HttpTransport(Uri server, TimeSpan timeout) : ITransport
 
     public async Task<CloudAnswer> Send(CloudCall call)
     {
-        using var response = await http.PostAsJsonAsync(Wire.Route, call, WireJson.Default.CloudCall);
+        using var response = await Post(call);
         if (response.StatusCode == HttpStatusCode.RequestEntityTooLarge) return CloudAnswer.TooLarge;
 
         // Some other program's 404 must never pass for "there is no cloud copy".
@@ -70,4 +78,30 @@ sealed class HttpTransport(Uri server, TimeSpan timeout) : ITransport
     }
 
     public void Dispose() => http.Dispose();
+
+    async Task<HttpResponseMessage> Post(CloudCall call)
+    {
+        try
+        {
+            return await http.PostAsJsonAsync(Wire.Route, call, WireJson.Default.CloudCall);
+        }
+        catch (HttpRequestException error) when (error.InnerException is AuthenticationException && distrust is { } reason)
+        {
+            throw new HttpRequestException($"The server's certificate is not trusted on this machine: {reason}.", error);
+        }
+    }
+
+    // The same judgement as without a callback; it only keeps the reason.
+    bool Judge(object sender, X509Certificate? certificate, X509Chain? chain, SslPolicyErrors errors)
+    {
+        var reasons = new List<string>();
+        if (errors.HasFlag(SslPolicyErrors.RemoteCertificateNotAvailable)) reasons.Add("the server sent none");
+        if (errors.HasFlag(SslPolicyErrors.RemoteCertificateNameMismatch)) reasons.Add("it is made out to another name");
+        if (errors.HasFlag(SslPolicyErrors.RemoteCertificateChainErrors))
+            reasons.Add(string.Join(", ", chain?.ChainStatus.Select(status => status.Status) ?? []) is { Length: > 0 } chainErrors
+                ? chainErrors
+                : "its chain is broken");
+        distrust = reasons.Count == 0 ? null : string.Join("; ", reasons);
+        return errors == SslPolicyErrors.None;
+    }
 }

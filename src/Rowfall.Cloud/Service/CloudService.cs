@@ -4,10 +4,17 @@ using Microsoft.AspNetCore.Identity;
 namespace Rowfall.Cloud;
 
 /// <summary>The online service. All it knows is in the store, which it owns, so several can share a database.</summary>
-public sealed class CloudService(SqlStore store, TimeProvider time, PasswordHasherOptions? hashing = null) : IDisposable
+/// <param name="newIdsPerHour">How many new player ids one network address may make in an hour.</param>
+public sealed class CloudService(
+    SqlStore store,
+    TimeProvider time,
+    PasswordHasherOptions? hashing = null,
+    int newIdsPerHour = CloudService.NewIdsPerHour) : IDisposable
 {
+    public const int NewIdsPerHour = 30;
+
     readonly Accounts accounts = new(store, new SignInLimit(store, time), hashing ?? new());
-    readonly SharedTree tree = new(store);
+    readonly SharedTree tree = new(store, new NewIdLimit(time, newIdsPerHour));
     readonly Saves saves = new(store);
 
     /// <summary>A throw-away service for tests: nothing touches the disk, and passwords cost nothing to hash.</summary>
@@ -23,7 +30,7 @@ public sealed class CloudService(SqlStore store, TimeProvider time, PasswordHash
         {
             CloudRequest.Read read => tree.Read(read.Path),
             CloudRequest.ReadOrdered read => tree.ReadOrdered(read.Node, read.Child),
-            CloudRequest.Update update => tree.Update(caller, update.Changes),
+            CloudRequest.Update update => tree.Update(caller, update.Changes, address),
             CloudRequest.BeginUpload begin => saves.BeginUpload(caller, begin.Name),
             CloudRequest.Upload upload => saves.Upload(caller, upload),
             CloudRequest.Download download => saves.Download(caller, download.Name),

@@ -5,7 +5,7 @@ using Dapper;
 namespace Rowfall.Cloud;
 
 /// <summary>Player names, scores and the weeks' records: anyone may read them, and only an id's owner may write.</summary>
-sealed partial class SharedTree(SqlStore store)
+sealed partial class SharedTree(SqlStore store, NewIdLimit newIds)
 {
     const int MostChanges = 16;
     const string InUse = "1";
@@ -36,7 +36,7 @@ sealed partial class SharedTree(SqlStore store)
         return CloudAnswer.Ok with { Entries = entries.AsList() };
     }
 
-    public async Task<CloudAnswer> Update(Caller caller, IReadOnlyList<CloudChange> changes)
+    public async Task<CloudAnswer> Update(Caller caller, IReadOnlyList<CloudChange> changes, string? address)
     {
         if (changes.Count > MostChanges) return CloudAnswer.TooLarge;
         if (changes.Any(change => change is null)) return CloudAnswer.Malformed;
@@ -46,17 +46,17 @@ sealed partial class SharedTree(SqlStore store)
             var ids = new PlayerIds(db, caller);
             foreach (var change in changes)
             {
-                var answer = await Apply(db, ids, change);
+                var answer = await Apply(db, ids, change, address);
                 if (answer.Status != CloudStatus.Ok) return answer;
             }
             return CloudAnswer.Ok;
         });
     }
 
-    static async Task<CloudAnswer> Apply(DbConnection db, PlayerIds ids, CloudChange change) =>
+    async Task<CloudAnswer> Apply(DbConnection db, PlayerIds ids, CloudChange change, string? address) =>
         (TreePath.Parse(change.Path), change.Value) switch
         {
-            (TreePath.Player player, InUse) => await ids.Claim(player.Id),
+            (TreePath.Player player, InUse) => await Claim(db, ids, player.Id, address),
             (TreePath.Player player, null) => await ids.Release(player.Id),
             (TreePath.Score score, null) => await RemoveScore(db, ids, score),
             (TreePath.Score score, { } text) when ScoreShape.IsMatch(text) => await RaiseScore(db, ids, score, text),
@@ -64,6 +64,14 @@ sealed partial class SharedTree(SqlStore store)
             (null, _) => NoSuchPath,
             _ => CloudAnswer.Refused("Players cannot write there."),
         };
+
+    // Only an id that this claim makes counts; a refusal takes the id back.
+    async Task<CloudAnswer> Claim(DbConnection db, PlayerIds ids, string id, string? address)
+    {
+        var isNew = !await db.ExecuteScalarAsync<bool>("SELECT EXISTS (SELECT 1 FROM players WHERE id = @id)", new { id });
+        var answer = await ids.Claim(id);
+        return answer.Status != CloudStatus.Ok || !isNew || await newIds.Allows(db, address) ? answer : NewIdLimit.TooMany;
+    }
 
     // A device that missed a better run elsewhere must not lower the week's best.
     static async Task<CloudAnswer> RaiseScore(DbConnection db, PlayerIds ids, TreePath.Score score, string text)

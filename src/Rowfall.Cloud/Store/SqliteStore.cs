@@ -46,7 +46,7 @@ public sealed class SqliteStore(string file) : SqlStore
 
     SqliteConnection Open()
     {
-        if (file != Memory) Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
+        if (file != Memory) CreatePrivately(file);
 
         var settings = new SqliteConnectionStringBuilder { DataSource = file, Pooling = false, ForeignKeys = true };
         var opened = new SqliteConnection(settings.ConnectionString);
@@ -60,6 +60,29 @@ public sealed class SqliteStore(string file) : SqlStore
         {
             opened.Dispose();
             throw;
+        }
+    }
+
+    // The file holds e-mails and password hashes. SQLite gives its journal the rights of the file, and an existing file
+    // keeps those that it has.
+    static void CreatePrivately(string file)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
+        if (OperatingSystem.IsWindows() || File.Exists(file)) return;
+
+        var options = new FileStreamOptions
+        {
+            Mode = FileMode.CreateNew,
+            Access = FileAccess.Write,
+            UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite,
+        };
+        try
+        {
+            new FileStream(file, options).Dispose();
+        }
+        catch (IOException) when (File.Exists(file))
+        {
+            // Another process made it first.
         }
     }
 }

@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+
+namespace Rowfall.Cloud.Tests;
+
+/// <summary>The server program itself, run as the operator runs it, in a folder and with settings of the test's.</summary>
+sealed partial class ServerProcess : IDisposable
+{
+    readonly Process process;
+    readonly TaskCompletionSource<string?> listening = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    readonly List<string> errors = [];
+
+    ServerProcess(string folder, IEnumerable<string> args, IReadOnlyDictionary<string, string> settings)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            WorkingDirectory = folder,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Rowfall.Server.dll"));
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        foreach (var (name, value) in settings) start.Environment[name] = value;
+
+        process = new() { StartInfo = start, EnableRaisingEvents = true };
+        process.OutputDataReceived += (_, line) =>
+        {
+            if (line.Data is not null && ListeningOn.Match(line.Data) is { Success: true } match)
+                listening.TrySetResult(match.Groups[1].Value);
+        };
+        process.ErrorDataReceived += (_, line) =>
+        {
+            if (line.Data is null) return;
+            lock (errors) errors.Add(line.Data);
+        };
+        process.Exited += (_, _) => listening.TrySetResult(null);
+    }
+
+    /// <summary>Where it listens, or null when it gave up.</summary>
+    public string? Url { get; private set; }
+
+    /// <summary>What it wrote to its error stream, once it has exited.</summary>
+    public IReadOnlyList<string> Errors
+    {
+        get
+        {
+            lock (errors) return [.. errors];
+        }
+    }
+
+    [GeneratedRegex(@"Now listening on: (\S+)")]
+    private static partial Regex ListeningOn { get; }
+
+    public static async Task<ServerProcess> Start(string folder, IReadOnlyDictionary<string, string> settings, params string[] args)
+    {
+        var server = new ServerProcess(folder, args, settings);
+        server.process.Start();
+        server.process.BeginOutputReadLine();
+        server.process.BeginErrorReadLine();
+        server.Url = await server.listening.Task.WaitAsync(TimeSpan.FromMinutes(1));
+        if (server.Url is null) await server.process.WaitForExitAsync();
+        return server;
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited) process.Kill();
+        process.WaitForExit();
+        process.Dispose();
+    }
+}
