@@ -8,7 +8,7 @@ public sealed partial class CloudManager : GameComponent
     /// <summary>The preference that keeps the name of a rename that got no answer, until it has been taken back.</summary>
     const string UnsureRenameKey = "UnsureRename";
 
-    bool isMakingId;
+    bool isMakingId, startedWithoutSave;
 
     public static CloudManager _instance => Instance<CloudManager>();
 
@@ -95,15 +95,20 @@ public sealed partial class CloudManager : GameComponent
     {
         Scene.Instances.KeepFirst(this);
 
-        // The new game that stands in for an unreadable save must not go up over the account's own.
-        if (!jsonData.isExist) ForgetCloudCopy();
+        startedWithoutSave = !jsonData.isExist;
+        launchGame = SavedGame;
     }
 
     protected override void OnStart()
     {
         ClaimOwnId();
         Reconnect();
-        if (SignInManager._instance.isLoggedIn && !IsCloudCopySettled) DownloadPlayerSave(SignInManager._instance.Email);
+        if (!SignInManager._instance.isLoggedIn) return;
+
+        // The new game that stands in for an unreadable save must not go up over the account's own.
+        var email = SignInManager._instance.Email;
+        if (startedWithoutSave) ForgetDescent(email);
+        DownloadPlayerSave(email);
     }
 
     void Ask<T>(Task<T> request, Action<T> onReply) => Scene.Replies.When(request, onReply);

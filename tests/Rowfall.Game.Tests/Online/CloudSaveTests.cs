@@ -10,6 +10,9 @@ public sealed class CloudSaveTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
+    /// <summary>Plays on until the game shows a line with the words, as a message or on a panel.</summary>
+    static void Shows(TestGame game, string words) => game.RunUntil(() => game.Texts.Any(text => text.Contains(words)), 10);
+
     [Fact]
     public void SigningInElsewhereReplacesTheWholeGameAndKeepsABackup()
     {
@@ -28,6 +31,119 @@ public sealed class CloudSaveTests : IDisposable
         Assert.Equal(7, SaveFormat.Read(second.Machine.Files.Disk[UIStartManager.BackupFile])!.level);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnOlderMachineNeverSendsItsGameOverTheNewerOne(bool olderPlays)
+    {
+        var laptop = world.Start(level: 60).SignIn(Email);
+        var desktop = world.Start(level: 5).SignIn(Email);
+        laptop.Play();
+        for (var turn = 0; turn < 3; turn++) laptop.Pass();
+        if (olderPlays) desktop.Play().Pass();
+
+        world.Time.Advance(TimeSpan.FromDays(1));
+        desktop.Restart().Run(1);
+        desktop.Restart().Run(1);
+        Assert.Equal(63, OnlineWorld.CloudLevel(laptop));
+
+        if (olderPlays)
+        {
+            // Both have moved on, so the player chooses; a second load keeps the backup of the game that was replaced.
+            Assert.Equal((CloudSync.Conflict, 61), (desktop.Cloud.Sync, desktop.Saved.level));
+            desktop.Tap("Account");
+            Assert.Contains(desktop.Texts, text => text.Contains("level 63") && text.Contains("level 61"));
+            for (var load = 0; load < 2; load++)
+            {
+                if (load > 0) desktop.Tap("Account");
+                desktop.Tap("Load from cloud");
+                desktop.Await(() => desktop.Cloud.Sync == CloudSync.UpToDate);
+                Assert.Equal(61, SaveFormat.Read(desktop.Machine.Files.Disk[UIStartManager.BackupFile])!.level);
+                Shows(desktop, load == 0 ? "The one it replaced was kept as a backup." : "Your game was loaded from the cloud.");
+            }
+        }
+
+        Assert.Equal((63, 63), (desktop.Saved.level, laptop.Restart().Saved.level));
+        laptop.Run(1);
+        Assert.Equal((63, CloudSync.UpToDate), (OnlineWorld.CloudLevel(laptop), laptop.Cloud.Sync));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SigningInAgainKeepsWhatWasPlayedSince(bool elsewhereToo)
+    {
+        var game = world.Start(level: 60).SignIn(Email);
+        var other = world.Start(level: 5).SignIn(Email);
+        game.Tap("Account");
+        game.Tap("Sign out");
+        game.Tap("Close");
+        game.Play().Pass();
+        game.Pass();
+        game.Tap("Home");
+        if (elsewhereToo) other.Play().Pass();
+
+        game.SignIn(Email);
+
+        if (elsewhereToo)
+        {
+            Assert.Equal((CloudSync.Conflict, 61), (game.Cloud.Sync, OnlineWorld.CloudLevel(game)));
+            game.Tap("Account");
+            game.Tap("Save to cloud");
+            Shows(game, "Your game was saved to the cloud.");
+            other.Pass();
+            other.Run(0.5f);
+            Assert.Equal(CloudSync.Conflict, other.Cloud.Sync);
+        }
+
+        Assert.Equal((62, 62), (game.Saved.level, OnlineWorld.CloudLevel(game)));
+        Assert.False(game.Machine.Files.Disk.ContainsKey(UIStartManager.BackupFile));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnUploadWhoseAnswerWasLostIsKnownAsThisMachinesOwn(bool restart)
+    {
+        var game = world.Start(level: 60).SignIn(Email);
+        var line = OnlineWorld.LineOf(game);
+        line.LosesUploadAnswers = true;
+        game.Play().Pass();
+        game.Tick();
+        Assert.Equal((61, CloudSync.Unreachable), (OnlineWorld.CloudLevel(game), game.Cloud.Sync));
+
+        line.LosesUploadAnswers = false;
+        if (restart) game.Restart().Play();
+        game.Pass();
+        game.Run(0.5f);
+
+        Assert.Equal((62, CloudSync.UpToDate), (OnlineWorld.CloudLevel(game), game.Cloud.Sync));
+    }
+
+    [Fact]
+    public void ThePanelSaysWhetherTheGameReachesTheCloud()
+    {
+        var game = world.Start(level: 60).SignIn(Email);
+        var line = OnlineWorld.LineOf(game);
+        game.Tap("Account");
+        game.Run(0.2f);
+        Assert.Contains("Your game is saved in the cloud.", game.Texts);
+
+        line.RefusesUploads = true;
+        game.Tap("Save to cloud");
+        Shows(game, "Your game could not be saved to the cloud.");
+        Shows(game, "would not take your game: That file is not yours.");
+
+        (line.RefusesUploads, line.StorageIsDown) = (false, true);
+        game.Tap("Save to cloud");
+        Shows(game, "The cloud cannot be reached. Your game will go up when it can.");
+        Shows(game, "The cloud cannot be reached. Your game is kept on this device until it can.");
+
+        line.StorageIsDown = false;
+        game.Run(20);
+        Shows(game, "Your game is saved in the cloud.");
+    }
+
     [Fact]
     public void NothingGoesUpUntilAFailedDownloadHasSucceededEvenAcrossARestart()
     {
@@ -42,6 +158,7 @@ public sealed class CloudSaveTests : IDisposable
 
         line.DownloadsFail = false;
         second.RunUntil(() => second.Board.level == 120);
+        second.Pass();
         Assert.NotEqual(0, line.Uploads);
     }
 
@@ -98,7 +215,7 @@ public sealed class CloudSaveTests : IDisposable
     public async Task ABadCopyChangesNothingAndIsReplacedOnlyOnRequest()
     {
         var first = world.Start(level: 120).SignIn(Email);
-        await first.Machine.Cloud.Upload(Email + ".json", Encoding.ASCII.GetBytes("{\"level\": -4"));
+        await first.Machine.Cloud.Upload(Email + ".json", Encoding.ASCII.GetBytes("{\"level\": -4"), first.Cloud.CloudCopyNumber);
         var second = world.Start(level: 7).With(KindOfBrick.Junior, cell: 3);
 
         second.SignIn(Email, wait: false).Run(0.5f);

@@ -22,6 +22,13 @@ sealed class OnlineWorld : IDisposable
 
     public static Line LineOf(TestGame game) => (Line)game.Machine.Cloud;
 
+    /// <summary>The level of the account's game in the cloud, as a machine signed in to it would download it.</summary>
+    public static int CloudLevel(TestGame signedIn)
+    {
+        var copy = signedIn.Machine.Cloud.Download(signedIn.Get<SignInManager>().Email + ".json").Result.Value;
+        return copy is null ? 0 : SaveFormat.Read(System.Text.Encoding.ASCII.GetString(copy.Content))?.level ?? -1;
+    }
+
     /// <param name="url">A real server; without one the service answers by the next tick.</param>
     public TestGame Start(int level = 60, Action<GameData>? change = null, string? url = null)
     {
@@ -54,6 +61,15 @@ sealed class OnlineWorld : IDisposable
 
         public bool DownloadsFail { get; set; }
 
+        /// <summary>Uploads arrive, and the service says no.</summary>
+        public bool RefusesUploads { get; set; }
+
+        /// <summary>Uploads and downloads do not arrive.</summary>
+        public bool StorageIsDown { get; set; }
+
+        /// <summary>Uploads arrive, but their answers do not come back.</summary>
+        public bool LosesUploadAnswers { get; set; }
+
         /// <summary>Downloads are answered only once this has completed.</summary>
         public Task DownloadsWaitFor { get; set; } = Task.CompletedTask;
 
@@ -73,16 +89,19 @@ sealed class OnlineWorld : IDisposable
             return reply is null || LosesAnswers ? new CloudReply(CloudStatus.Unreachable, Error) : reply;
         }
 
-        public Task<CloudReply> Upload(string name, byte[] content)
+        public async Task<CloudReply<long>> Upload(string name, byte[] content, long replaces)
         {
+            if (StorageIsDown) return await Down<long>().ConfigureAwait(false);
+            if (RefusesUploads) return new(CloudStatus.Refused, 0, "That file is not yours.");
             Uploads++;
-            return cloud.Upload(name, content);
+            var reply = await cloud.Upload(name, content, replaces).ConfigureAwait(false);
+            return LosesUploadAnswers ? new(CloudStatus.Unreachable, 0, Error) : reply;
         }
 
-        public async Task<CloudReply<byte[]>> Download(string name)
+        public async Task<CloudReply<CloudCopy>> Download(string name)
         {
             await DownloadsWaitFor.ConfigureAwait(false);
-            return await (DownloadsFail ? Down<byte[]>() : cloud.Download(name)).ConfigureAwait(false);
+            return await (DownloadsFail || StorageIsDown ? Down<CloudCopy>() : cloud.Download(name)).ConfigureAwait(false);
         }
 
         public Task<CloudReply<Account>> SignIn(string email, string password) => cloud.SignIn(email, password);

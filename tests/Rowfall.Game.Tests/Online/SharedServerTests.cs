@@ -42,7 +42,7 @@ public sealed class SharedServerTests
             await thief.Update(new CloudChange(CloudManager.ScorePath(week, "Champ"), $"{ScoreText.At(9, week)}")),
             await thief.Update(new CloudChange(CloudManager.WeekNode(week) + " reward", "{}")),
             await thief.Download(champsSave),
-            await thief.Upload(champsSave, [1]),
+            await thief.Upload(champsSave, [1], replaces: 0),
         ];
         Assert.All(attempts, attempt => Assert.Equal(CloudStatus.Refused, attempt.Status));
 
