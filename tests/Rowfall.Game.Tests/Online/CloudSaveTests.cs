@@ -1,3 +1,4 @@
+using Rowfall.Cloud;
 using System.Text;
 
 namespace Rowfall.Game.Tests;
@@ -142,6 +143,119 @@ public sealed class CloudSaveTests : IDisposable
         line.StorageIsDown = false;
         game.Run(20);
         Shows(game, "Your game is saved in the cloud.");
+    }
+
+    public static TheoryData<int> Histories => [.. Enumerable.Range(1, 24)];
+
+    /// <summary>
+    /// Two machines and one account through a seeded history of everyday mishaps. Each turn played leaves a mark in the
+    /// save, so the games on the machines and in the cloud tell which turns they hold.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Histories))]
+    public async Task APlayedTurnIsGivenUpOnlyByAFirstSignInOrByThePlayersChoice(int seed)
+    {
+        var random = new Random(seed);
+        TestGame[] machines = [world.Start(level: 60), world.Start(level: 30)];
+        var (firstSignIn, everSignedIn, done) = (new bool[2], new bool[2], new List<string>());
+        using var observer = CloudClient.Inline(world.Service);
+        await observer.SignIn(Email, TestGame.Password);
+        var (held, inCloud, forfeited, turns) = (0UL, 0UL, 0UL, 0);
+
+        for (var step = 0; step < 40; step++)
+        {
+            var which = random.Next(2);
+            var (game, line) = (machines[which], OnlineWorld.LineOf(machines[which]));
+            var signedIn = game.Get<SignInManager>().isLoggedIn;
+
+            // A first sign-in may take the account's game whenever its download arrives.
+            var chosen = firstSignIn.Any(pending => pending);
+            ToStart(game);
+            var action = random.Next(10) switch
+            {
+                < 3 when turns < 3 * MarkBits => PlayTurn(game, turns++),
+                3 => Run(() => game.Restart(), "close"),
+                4 => Run(() => { world.Time.Advance(TimeSpan.FromDays(1)); game.Restart(); }, "next day"),
+                5 => Run(() => line.StorageIsDown = !line.StorageIsDown, line.StorageIsDown ? "server up" : "server down"),
+                6 => Run(() => line.LosesUploadAnswers = !line.LosesUploadAnswers, "replies lost: " + !line.LosesUploadAnswers),
+                7 when signedIn => Run(() => SignOut(game), "sign out"),
+                7 => "sign in",
+                8 when signedIn && random.Next(2) == 0 => Run(() => (chosen, _) = (true, Choose(game, "Load from cloud")), "load"),
+                8 when signedIn => Run(() => (chosen, _) = (true, Choose(game, "Save to cloud")), "save"),
+                _ => Run(() => { foreach (var each in machines) each.Run(21); }, "wait"),
+            };
+            if (action == "sign in")
+            {
+                firstSignIn[which] |= !everSignedIn[which];
+                (everSignedIn[which], chosen) = (true, chosen || firstSignIn[which]);
+                game.SignIn(Email, wait: false);
+            }
+
+            foreach (var each in machines) each.Run(1);
+            for (var m = 0; m < 2; m++)
+                if (machines[m].Cloud.Sync is not (CloudSync.Checking or CloudSync.Off)) firstSignIn[m] = false;
+            done.Add($"{which}:{action}");
+
+            var cloudNow = Marks((await observer.Download(Email + ".json")).Value?.Content);
+            var heldNow = Marks(machines[0].Saved) | Marks(machines[1].Saved) | cloudNow;
+            var lost = ((held & ~heldNow) | (inCloud & ~cloudNow)) & ~forfeited;
+            if (chosen) forfeited |= lost;
+            else Assert.True(lost == 0, $"Turns {lost:X} were given up after {string.Join(", ", done)}.");
+            (held, inCloud) = (heldNow, cloudNow);
+        }
+    }
+
+    const int MarkBits = 29;
+
+    /// <summary>Each turn sets a bit in counters that nothing else moves in these games.</summary>
+    static ulong Marks(GameData? save) => save is null ? 0
+        : (ulong)(uint)save.number_Of_GoldenAim_Used | ((ulong)(uint)save.number_Of_X2ball_Used << MarkBits)
+        | ((ulong)(uint)save.number_Of_Lighting_Used << (2 * MarkBits));
+
+    static ulong Marks(byte[]? copy) => copy is null ? 0 : Marks(SaveFormat.Read(Encoding.ASCII.GetString(copy)));
+
+    static string PlayTurn(TestGame game, int turn)
+    {
+        game.Play();
+        game.EndGame.CheckActive();
+        var save = game.Save.gameData;
+        var mark = 1 << (turn % MarkBits);
+        switch (turn / MarkBits)
+        {
+            case 0: save.number_Of_GoldenAim_Used |= mark; break;
+            case 1: save.number_Of_X2ball_Used |= mark; break;
+            default: save.number_Of_Lighting_Used |= mark; break;
+        }
+
+        game.Pass();
+        game.Tap("Home");
+        return "play";
+    }
+
+    static string Run(Action action, string name)
+    {
+        action();
+        return name;
+    }
+
+    static bool Choose(TestGame game, string button)
+    {
+        game.Tap("Account");
+        if (game.CanTap(button)) game.Tap(button);
+        return true;
+    }
+
+    static void SignOut(TestGame game)
+    {
+        game.Tap("Account");
+        game.Tap("Sign out");
+    }
+
+    /// <summary>Back at the start screen, with no panel open.</summary>
+    static void ToStart(TestGame game)
+    {
+        if (game.CanTap("Home")) game.Tap("Home");
+        while (game.CanTap("Close")) game.Tap("Close");
     }
 
     [Fact]

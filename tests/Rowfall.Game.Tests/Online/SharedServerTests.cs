@@ -70,4 +70,34 @@ public sealed class SharedServerTests
         game.Play().Pass();
         Assert.Equal((61, true), (game.Saved.level, game.Get<SignInManager>().isLoggedIn));
     }
+
+    [Fact]
+    public async Task AGameCarriedBetweenTwoMachinesKeepsItsLatestTurns()
+    {
+        using var world = new OnlineWorld();
+        await using var server = await CloudHost.Start(world.Service);
+        var laptop = world.Start(level: 60, url: server.Url).SignIn("ada@example.org");
+        var desktop = world.Start(level: 5, url: server.Url).SignIn("ada@example.org");
+        Assert.Equal(60, desktop.Saved.level);
+
+        // The laptop plays on; the desktop, opened the next day, takes the newer game and sends nothing over it.
+        laptop.Play().Pass();
+        laptop.Pass();
+        laptop.Await(() => laptop.Cloud.Sync == CloudSync.UpToDate);
+        world.Time.Advance(TimeSpan.FromDays(1));
+        desktop.Restart().Await(() => desktop.Saved.level == 62 && desktop.Cloud.Sync == CloudSync.UpToDate);
+
+        // Signed out, the desktop plays on; signing in again keeps those turns and sends them up.
+        desktop.Tap("Close");
+        desktop.Tap("Account");
+        desktop.Tap("Sign out");
+        desktop.Tap("Close");
+        desktop.Play().Pass();
+        desktop.Tap("Home");
+        desktop.SignIn("ada@example.org");
+        desktop.Await(() => desktop.Cloud.Sync == CloudSync.UpToDate);
+        Assert.Equal((63, 63), (desktop.Saved.level, OnlineWorld.CloudLevel(desktop)));
+
+        laptop.Restart().Await(() => laptop.Saved.level == 63 && laptop.Cloud.Sync == CloudSync.UpToDate);
+    }
 }
