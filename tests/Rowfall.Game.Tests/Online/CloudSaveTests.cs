@@ -1,5 +1,6 @@
 using Rowfall.Cloud;
 using System.Text;
+using System.Text.Json;
 
 namespace Rowfall.Game.Tests;
 
@@ -119,6 +120,36 @@ public sealed class CloudSaveTests : IDisposable
         game.Run(0.5f);
 
         Assert.Equal((62, CloudSync.UpToDate), (OnlineWorld.CloudLevel(game), game.Cloud.Sync));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AMachineSettledByAnEarlierVersionGoesOnOnlyIfTheCloudHoldsItsGame(bool playedUnsent)
+    {
+        var game = world.Start(level: 60).SignIn(Email);
+        OnlineWorld.LineOf(game).StorageIsDown = playedUnsent;
+        if (playedUnsent) game.Play().Pass();
+        game.Run(0.5f);
+
+        // An earlier version kept one flag for the folder, and no copy.
+        var disk = game.Machine.Files.Disk;
+        var kept = JsonSerializer.Deserialize<Dictionary<string, string>>(disk[Preferences.FileName])!;
+        Assert.Single(kept.Keys, key => key.StartsWith("CloudCopy ", StringComparison.Ordinal));
+        kept = kept.Where(each => !each.Key.StartsWith("CloudCopy ", StringComparison.Ordinal)).ToDictionary();
+        kept["CloudCopySettled"] = "1";
+        disk[Preferences.FileName] = JsonSerializer.Serialize(kept);
+        OnlineWorld.LineOf(game).StorageIsDown = false;
+        game.Crash().Run(1);
+
+        // Its game may be newer or older than the cloud's: only the player can tell.
+        Assert.Equal(playedUnsent ? CloudSync.Conflict : CloudSync.UpToDate, game.Cloud.Sync);
+        Assert.Equal((playedUnsent ? 61 : 60, 60), (game.Saved.level, OnlineWorld.CloudLevel(game)));
+        if (playedUnsent) return;
+
+        game.Play().Pass();
+        game.Run(0.5f);
+        Assert.Equal((CloudSync.UpToDate, 61), (game.Cloud.Sync, OnlineWorld.CloudLevel(game)));
     }
 
     [Fact]
