@@ -73,7 +73,8 @@ public sealed partial class CloudManager
     /// <summary>The last request for the copy, or of the latest upload, got no answer.</summary>
     public bool IsCloudUnreachable => Sync == CloudSync.Unreachable || (Sync == CloudSync.Checking && isCheckDelayed);
 
-    public string ConflictLine => $"The cloud has a game at level {OtherLevel}, this one is at {gameData.level}. Choose in Account.";
+    public string ConflictLine =>
+        $"The cloud's game is at level {OtherLevel} and this one at level {gameData.level}. Choose in Account which to keep.";
 
     public void UpdatePlayerSave(string input, string email)
     {

@@ -60,8 +60,8 @@ public static class AccountScreen
         CloudSync.UpToDate => "Your game is saved in the cloud.",
         CloudSync.Sending => "Saving your game to the cloud…",
         CloudSync.Refused => "The cloud would not take your game: " + cloud.SyncError,
-        CloudSync.Conflict => $"The cloud has a game at level {cloud.OtherLevel}. This device's game is at level "
-            + $"{JSonData._instance.gameData.level}. Load one, or save this one over it.",
+        CloudSync.Conflict => $"The cloud has another game, at level {cloud.OtherLevel}. This device's is at level "
+            + $"{JSonData._instance.gameData.level}. Load it, or save this one over it.",
         CloudSync.Damaged => "Your cloud save cannot be read. Saving to the cloud will replace it.",
         _ => "Looking for your game in the cloud…",
     };
