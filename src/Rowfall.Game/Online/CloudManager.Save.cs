@@ -232,7 +232,7 @@ public sealed partial class CloudManager
         (waitingSave, isSending, Sync) = (null, true, CloudSync.Sending);
 
         // Written down first: if the answer is lost, a copy that turns out to be this one is still recognised.
-        Remember(email, known with { Unsure = [.. known.Unsure.TakeLast(KeptUnsure - 1), digest] });
+        Remember(email, known with { Unsure = [.. known.Unsure.Where(each => each != digest).TakeLast(KeptUnsure - 1), digest] });
         Ask(Host.Cloud.Upload(email + ".json", Encoding.ASCII.GetBytes(input), known.Number), reply =>
         {
             isSending = false;
