@@ -234,6 +234,21 @@ public sealed class CloudSaveTests : IDisposable
             else Assert.True(lost == 0, $"Turns {lost:X} were given up after {string.Join(", ", done)}.");
             (held, inCloud) = (heldNow, cloudNow);
         }
+
+        // Once the line is sound again, each machine holds the cloud's game, or asks which one to keep.
+        foreach (var which in new[] { 0, 1, 0 })
+        {
+            var game = machines[which];
+            (OnlineWorld.LineOf(game).StorageIsDown, OnlineWorld.LineOf(game).LosesUploadAnswers) = (false, false);
+            ToStart(game);
+            if (!game.Get<SignInManager>().isLoggedIn) game.SignIn(Email);
+            game.Restart().Run(2);
+        }
+
+        var final = Marks((await observer.Download(Email + ".json")).Value?.Content);
+        Assert.All(machines, game => Assert.True(
+            game.Cloud.Sync == CloudSync.Conflict || (game.Cloud.Sync == CloudSync.UpToDate && Marks(game.Saved) == final),
+            $"{game.Cloud.Sync} after {string.Join(", ", done)}."));
     }
 
     const int MarkBits = 29;
