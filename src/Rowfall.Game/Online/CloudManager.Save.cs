@@ -36,6 +36,12 @@ public sealed partial class CloudManager
     /// <summary>Kept by earlier versions for the whole data folder: this device's game was the account's.</summary>
     const string SettledKey = "CloudCopySettled";
 
+    /// <summary>
+    /// Names this data folder's game, and is drawn anew whenever another game takes its place: what is remembered of an
+    /// account's copy holds only for the game it was remembered with.
+    /// </summary>
+    const string LineKey = "CloudGameLine";
+
     const float RetrySeconds = 20;
 
     /// <summary>Stands for a game that no copy is known to hold.</summary>
@@ -123,12 +129,23 @@ public sealed partial class CloudManager
         (Sync, waitingSave, tellOutcome, isCheckDelayed) = (CloudSync.Off, null, false, false);
     }
 
-    /// <summary>The device's game counts as new to the account: the next check takes the account's copy.</summary>
-    void ForgetDescent(string email)
+    /// <summary>Another game has taken the place of this one, so it descends from no copy of any account.</summary>
+    void StartNewLine()
     {
-        Preferences.Delete(CopyKey(email));
+        Preferences.SetString(LineKey, NewLine());
         Preferences.Delete(SettledKey);
     }
+
+    string Line
+    {
+        get
+        {
+            if (Preferences.GetString(LineKey).Length == 0) Preferences.SetString(LineKey, NewLine());
+            return Preferences.GetString(LineKey);
+        }
+    }
+
+    static string NewLine() => Convert.ToHexString(Guid.NewGuid().ToByteArray(), 0, 8);
 
     void Check(string email, bool load)
     {
@@ -208,8 +225,11 @@ public sealed partial class CloudManager
             (Sync, otherCopy) = (CloudSync.Damaged, copy.Number);
             yield break;
         }
-        // The game now descends from this copy. What this device keeps of its own, such as the first-loss flag, goes up
-        // with the next change: a new copy now would stand in the way of the machine that made this one.
+
+        // The game now descends from this copy, and from no other account's. What this device keeps of its own, such as
+        // the first-loss flag, goes up with the next change: a new copy now would stand in the way of the machine that
+        // made this one.
+        StartNewLine();
         Remember(email, new(copy.Number, SavedGame, []));
         Settle();
         ClaimOwnId();
@@ -290,7 +310,7 @@ public sealed partial class CloudManager
 
     static string Digest(byte[] content) => Convert.ToHexString(SHA256.HashData(content), 0, 8);
 
-    /// <summary>What the device remembers of the account's copy on this service.</summary>
+    /// <summary>What the device remembers of the account's copy on this service, for the game of this folder.</summary>
     /// <param name="Number">The copy that this game descends from; 0 when the cloud had none.</param>
     /// <param name="Game">The digest of that copy's game, to tell whether this one has moved on since.</param>
     /// <param name="Unsure">The digests of uploads since, whose answers were lost.</param>
@@ -303,8 +323,8 @@ public sealed partial class CloudManager
     Descent? Known(string email)
     {
         var words = Preferences.GetString(CopyKey(email)).Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        if (words.Length >= 2 && long.TryParse(words[0], CultureInfo.InvariantCulture, out var number))
-            return new(number, words[1], words[2..]);
+        if (words.Length >= 3 && long.TryParse(words[0], CultureInfo.InvariantCulture, out var number))
+            return words[2] == Line ? new(number, words[1], words[3..]) : null;
 
         // A device settled by an earlier version knows no number, but its game is the account's if the two are the same.
         return Preferences.GetInt(SettledKey) == 1 ? new(-1, NoGame, [SavedGame]) : null;
@@ -316,7 +336,7 @@ public sealed partial class CloudManager
     {
         Preferences.SetString(
             CopyKey(email),
-            string.Join(' ', [descent.Number.ToString(CultureInfo.InvariantCulture), descent.Game, .. descent.Unsure]));
+            string.Join(' ', [descent.Number.ToString(CultureInfo.InvariantCulture), descent.Game, Line, .. descent.Unsure]));
         Preferences.Delete(SettledKey);
     }
 }

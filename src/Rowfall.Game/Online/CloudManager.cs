@@ -103,12 +103,10 @@ public sealed partial class CloudManager : GameComponent
     {
         ClaimOwnId();
         Reconnect();
-        if (!SignInManager._instance.isLoggedIn) return;
 
-        // The new game that stands in for an unreadable save must not go up over the account's own.
-        var email = SignInManager._instance.Email;
-        if (startedWithoutSave) ForgetDescent(email);
-        DownloadPlayerSave(email);
+        // The new game that stands in for an unreadable save must not go up over an account's own.
+        if (startedWithoutSave) StartNewLine();
+        if (SignInManager._instance.isLoggedIn) DownloadPlayerSave(SignInManager._instance.Email);
     }
 
     void Ask<T>(Task<T> request, Action<T> onReply) => Scene.Replies.When(request, onReply);

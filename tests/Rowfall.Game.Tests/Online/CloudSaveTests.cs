@@ -102,6 +102,23 @@ public sealed class CloudSaveTests : IDisposable
         Assert.False(game.Machine.Files.Disk.ContainsKey(UIStartManager.BackupFile));
     }
 
+    [Fact]
+    public void AGameThatAnotherAccountBroughtIsNotSentUpAsThisAccountsOwn()
+    {
+        var game = world.Start(level: 60).SignIn(Email);
+        world.Start(level: 20).SignIn("bob@example.org");
+        foreach (var account in new[] { "bob@example.org", Email })
+        {
+            game.Tap("Account");
+            game.Tap("Sign out");
+            game.Tap("Close");
+            game.SignIn(account);
+        }
+
+        Assert.Equal((60, 60), (game.Saved.level, OnlineWorld.CloudLevel(game)));
+        Assert.Equal(20, SaveFormat.Read(game.Machine.Files.Disk[UIStartManager.BackupFile])!.level);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
