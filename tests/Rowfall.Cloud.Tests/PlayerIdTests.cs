@@ -58,36 +58,54 @@ public class PlayerIdTests
     }
 
     [Theory, OnSqlite, OnPostgres]
-    public async Task An_id_follows_the_account_and_outlives_a_sign_out_but_not_a_disconnect_elsewhere(Engine engine)
+    public async Task An_accounts_id_answers_to_its_tokens_alone_and_a_machines_own_id_stays_the_machines(Engine engine)
     {
         await using var cloud = await Deployment.Start(engine);
-        var home = cloud.Device();
-        await home.Update(Claim("Before"));
-        await home.SignIn(Ann, Password);
+        var machine = cloud.Device();
+        await machine.Update(Claim("Home"), Score("Home", 1)).Is(Ok);
+        await machine.SignIn(Ann, Password);
+        await machine.Update(Claim("Ann"), Score("Ann", 5)).Is(Ok);
+        await machine.SignOut();
+
+        // What an older server let the machine keep of the account's ids counts for nothing now.
+        await cloud.Sql("INSERT INTO holders (id, installation) SELECT 'Ann', installation FROM holders WHERE id = 'Home'");
+        var visitor = cloud.Device();
+        await (await cloud.SignedIn(Ann)).Disconnect();
         var laptop = await cloud.SignedIn(Ann);
-        await home.Update(Claim("After"));
 
-        await laptop.Update(Score("After", 1)).Is(Ok);
-        await laptop.SignOut();
-        await laptop.Update(Score("Before", 2)).Is(Ok);
+        (string Who, ICloud Device, CloudChange Change, CloudStatus Status)[] cases =
+        [
+            ("the machine, signed out", machine, Claim("Ann"), Taken),
+            ("the machine, signed out", machine, Score("Ann", 9), Refused),
+            ("the machine, signed out", machine, NoScore("Ann"), Refused),
+            ("the machine, signed out", machine, Release("Ann"), Refused),
+            ("another machine", visitor, Score("Home", 9), Refused),
+            ("the account elsewhere", laptop, Score("Home", 9), Refused),
+            ("the account elsewhere", laptop, Score("Ann", 6), Ok),
+            ("the machine, after the account signed out everywhere", machine, Score("Home", 2), Ok),
+        ];
+        foreach (var (who, device, change, status) in cases)
+        {
+            Assert.Equal((who, change, status), (who, change, (await device.Update(change)).Status));
+        }
 
-        await home.Disconnect();
-        await laptop.Update(Score("Before", 3)).Is(Refused);
-        await home.Update(Score("Before", 4), Score("After", 5)).Is(Ok);
+        Assert.Equal("Home:2 Ann:6", await laptop.Board());
     }
 
     [Theory, OnSqlite, OnPostgres]
-    public async Task A_second_account_on_an_installation_does_not_capture_the_ids_of_the_first(Engine engine)
+    public async Task A_machines_id_becomes_an_accounts_only_when_claimed_under_it(Engine engine)
     {
         await using var cloud = await Deployment.Start(engine);
-        var shared = await cloud.SignedIn(Ann);
-        await shared.Update(Claim("Ann"));
-        await shared.SignOut();
+        var machine = cloud.Device();
+        await machine.Update(Claim("Home"), Claim("Spare"));
+        await machine.SignIn(Bob, Password).Is(Ok);
+        await machine.Update(Claim("Home")).Is(Ok);
+        await machine.Disconnect();
 
-        await shared.SignIn(Bob, Password).Is(Ok);
-        await shared.Update(Claim("Ann"), Score("Ann", 1)).Is(Ok);
-
-        await (await cloud.SignedIn(Bob)).Update(Claim("Ann")).Is(Taken);
-        await (await cloud.SignedIn(Ann)).Update(Claim("Ann")).Is(Ok);
+        await machine.Update(Claim("Home")).Is(Taken);
+        await machine.Update(Score("Spare", 1)).Is(Ok);
+        var bob = await cloud.SignedIn(Bob);
+        await bob.Update(Score("Home", 3)).Is(Ok);
+        await bob.Update(Claim("Spare")).Is(Taken);
     }
 }

@@ -21,7 +21,8 @@ public sealed class Machine : IDisposable
     /// <summary>Moves only when a test moves it.</summary>
     public FakeTimeProvider Time { get; }
 
-    public ICloud Cloud { get; }
+    /// <summary>The service that the next launch speaks to, as chosen by the option that the game is started with.</summary>
+    public ICloud Cloud { get; set; }
 
     public GameSettings Settings { get; init; } = new() { PolicyUrl = "https://example.org/privacy" };
 

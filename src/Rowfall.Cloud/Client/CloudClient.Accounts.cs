@@ -2,6 +2,8 @@ namespace Rowfall.Cloud;
 
 public sealed partial class CloudClient
 {
+    public bool HasToken => credentials.Token is not null;
+
     public Task<CloudReply<Account>> SignIn(string email, string password)
     {
         var signOuts = credentials.SignOuts;

@@ -45,30 +45,21 @@ sealed partial class Accounts(SqlStore store, SignInLimit limit, PasswordHasherO
             // The device is about to forget the token it came with.
             await db.ExecuteAsync("DELETE FROM tokens WHERE token = @Token", caller);
             await db.ExecuteAsync("INSERT INTO tokens (token, account) VALUES (@Token, @Account)", signedIn);
-            await new PlayerIds(db, signedIn).ShareWithAccount();
             return Welcome(email) with { Token = token };
         });
     }
 
-    public async Task<CloudAnswer> Resume(Caller caller) => caller.Account is null
-        ? CloudAnswer.SignedOut
-        : await store.Transact(async db =>
-        {
-            await new PlayerIds(db, caller).ShareWithAccount();
-            return Welcome(caller.Account);
-        });
+    public Task<CloudAnswer> Resume(Caller caller) =>
+        Task.FromResult(caller.Account is null ? CloudAnswer.SignedOut : Welcome(caller.Account));
 
     public async Task<CloudAnswer> SignOut(Caller caller, bool everywhere)
     {
         // A dead token is as good as signed out, but it cannot speak for the other devices.
         if (caller.Account is null) return everywhere ? CloudAnswer.SignedOut : CloudAnswer.Ok;
 
-        return await store.Transact(async db =>
-        {
-            await db.ExecuteAsync($"DELETE FROM tokens WHERE {(everywhere ? "account = @Account" : "token = @Token")}", caller);
-            if (everywhere) await new PlayerIds(db, caller).WithdrawFromOtherInstallations();
-            return CloudAnswer.Ok;
-        });
+        await store.Run(db =>
+            db.ExecuteAsync($"DELETE FROM tokens WHERE {(everywhere ? "account = @Account" : "token = @Token")}", caller));
+        return CloudAnswer.Ok;
     }
 
     static CloudAnswer Welcome(string email) => CloudAnswer.Ok with { Account = new(email, email.Split('@')[0]) };

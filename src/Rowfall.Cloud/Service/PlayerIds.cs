@@ -4,8 +4,9 @@ using Dapper;
 namespace Rowfall.Cloud;
 
 /// <summary>
-/// Who owns which player id, within one transaction. An id belongs to at most one account, which never changes, and is
-/// held by the installation that claimed it and by those that have signed in to that account. Either is enough to use it.
+/// Who owns which player id, within one transaction. An id claimed while signed in belongs to that account for good, and
+/// only the account's tokens may use it. One claimed while signed out is held by the installations that claimed it, until
+/// one of them claims it again while signed in: then it is that account's.
 /// </summary>
 sealed class PlayerIds(DbConnection db, Caller caller)
 {
@@ -31,8 +32,17 @@ sealed class PlayerIds(DbConnection db, Caller caller)
             // Someone got there first, and it may be the same account on another device.
             if (added == 0) return await Claim(id);
         }
+        else if (caller.Account is not null)
+        {
+            // The game plays on under this account with the id it had signed out, so the id goes with the account.
+            await Execute("UPDATE players SET account = @Account WHERE id = @id AND account IS NULL", id);
+        }
 
-        await Execute("INSERT INTO holders (id, installation) VALUES (@id, @Installation) ON CONFLICT DO NOTHING", id);
+        if (caller.Account is null)
+        {
+            await Execute("INSERT INTO holders (id, installation) VALUES (@id, @Installation) ON CONFLICT DO NOTHING", id);
+        }
+
         return CloudAnswer.Ok;
     }
 
@@ -43,21 +53,6 @@ sealed class PlayerIds(DbConnection db, Caller caller)
         return owner == Owner.Another ? NotYours : CloudAnswer.Ok;
     }
 
-    /// <summary>Gives the account the installation's ids that have none, and lets the installation hold the account's.</summary>
-    public Task ShareWithAccount() => db.ExecuteAsync(
-        """
-        UPDATE players SET account = @Account
-        WHERE account IS NULL AND id IN (SELECT id FROM holders WHERE installation = @Installation);
-
-        INSERT INTO holders (id, installation) SELECT id, @Installation FROM players WHERE account = @Account
-        ON CONFLICT DO NOTHING
-        """,
-        caller);
-
-    public Task WithdrawFromOtherInstallations() => db.ExecuteAsync(
-        "DELETE FROM holders WHERE installation <> @Installation AND id IN (SELECT id FROM players WHERE account = @Account)",
-        caller);
-
     // An update that changes nothing is the row lock both databases understand: the owner stays until the transaction ends.
     async Task<Owner> Lock(string id)
     {
@@ -67,8 +62,9 @@ sealed class PlayerIds(DbConnection db, Caller caller)
         var account = await db.ExecuteScalarAsync<string>(
             "UPDATE players SET account = account WHERE id = @id RETURNING COALESCE(account, '')", values);
         if (account is null) return Owner.Nobody;
-        if (account == caller.Account) return Owner.Caller;
+        if (account.Length > 0) return account == caller.Account ? Owner.Caller : Owner.Another;
 
+        // Holders that an older version let hold an account's ids are passed over by the line above.
         var held = await db.ExecuteScalarAsync<bool>(
             "SELECT EXISTS (SELECT 1 FROM holders WHERE id = @id AND installation = @Installation)", values);
         return held ? Owner.Caller : Owner.Another;

@@ -17,7 +17,7 @@ public sealed class RenameExt : GameComponent
 
     public static RenameExt _instance => Instance<RenameExt>();
 
-    public int diamondToRename => gameData.numberOfRename * PriceStep;
+    public int diamondToRename => CloudManager._instance.HasFreeRename ? 0 : gameData.numberOfRename * PriceStep;
 
     public void Open()
     {

@@ -42,6 +42,9 @@ public sealed partial class CloudManager
     /// </summary>
     const string LineKey = "CloudGameLine";
 
+    /// <summary>The account, and its service, that this game went with last. Another that takes it starts a new line.</summary>
+    const string HolderKey = "CloudGameHolder";
+
     const float RetrySeconds = 20;
 
     /// <summary>Stands for a game that no copy is known to hold.</summary>
@@ -184,6 +187,7 @@ public sealed partial class CloudManager
             if (load) Tell("There is no game in the cloud yet.");
             Remember(email, new(0, NoGame, []));
             Settle();
+            ClaimOwnId();
             yield break;
         }
 
@@ -193,6 +197,7 @@ public sealed partial class CloudManager
             // The cloud's copy is this game's own, maybe one whose answer was lost: what was played since goes up.
             Remember(email, new(copy.Number, theirs, []));
             Settle();
+            ClaimOwnId();
             yield break;
         }
 
@@ -334,6 +339,13 @@ public sealed partial class CloudManager
 
     void Remember(string email, Descent descent)
     {
+        var holder = CopyKey(email);
+        if (Preferences.GetString(HolderKey) != holder)
+        {
+            StartNewLine();
+            Preferences.SetString(HolderKey, holder);
+        }
+
         Preferences.SetString(
             CopyKey(email),
             string.Join(' ', [descent.Number.ToString(CultureInfo.InvariantCulture), descent.Game, Line, .. descent.Unsure]));

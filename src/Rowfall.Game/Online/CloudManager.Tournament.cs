@@ -19,8 +19,11 @@ public sealed partial class CloudManager
     bool hasMode;
     int leaderboardReads;
 
-    /// <summary>The midnight, UTC, at which the current week ends. An ended week stays current until it is claimed.</summary>
-    public DateTime TargetDay => Preferences.GetDate(TargetDayKey) ?? GetNextWeekDay(DayOfWeek.Monday);
+    /// <summary>
+    /// The midnight, UTC, at which the current week ends. An ended week stays current until it is claimed, for each account
+    /// on each service.
+    /// </summary>
+    public DateTime TargetDay => Preferences.GetDate(Scoped.ForAccount(TargetDayKey)) ?? GetNextWeekDay(DayOfWeek.Monday);
 
     public TimeSpan TimeLeft => TargetDay - UtcNow;
 
@@ -40,7 +43,7 @@ public sealed partial class CloudManager
         var target = now.Date.AddDays(day > now.DayOfWeek ? day - now.DayOfWeek : day - now.DayOfWeek + 7);
         Instance<LocalNotifications>().Schedule(new NotificationRequest(
             target - now, "Tournament ended", "Tournament is end come and get your reward", new Color(255, 0, 0), "icons/bell"));
-        Preferences.SetDate(TargetDayKey, target);
+        Preferences.SetDate(Scoped.ForAccount(TargetDayKey), target);
         getRewarded = hasMode = false;
         return target;
     }
@@ -66,7 +69,7 @@ public sealed partial class CloudManager
         if (score == 0) return;
 
         var entry = ScoreText.At(score, UtcNow);
-        Preferences.SetString(UnsentScoreKey, entry.ToString());
+        Preferences.SetString(Scoped.ForAccount(UnsentScoreKey), entry.ToString());
         Mirror(entry);
         SendOnceIdIsKnown(_ => { });
     }
@@ -109,8 +112,8 @@ public sealed partial class CloudManager
     /// <summary>Drops what this device knows of the player's score, when the week or the player changes.</summary>
     public void ForgetScore()
     {
-        Preferences.Delete(UnsentScoreKey);
-        Preferences.SetString(GameData.TimeTicksKey, "");
+        Preferences.Delete(Scoped.ForAccount(UnsentScoreKey));
+        Preferences.SetString(Scoped.ForAccount(GameData.TimeTicksKey), "");
         gameData.tournamentScore = 0;
     }
 
@@ -118,7 +121,8 @@ public sealed partial class CloudManager
 
     void SendUnsentScore(Action<bool> then)
     {
-        var (text, id) = (Preferences.GetString(UnsentScoreKey), gameData.playerID);
+        var key = Scoped.ForAccount(UnsentScoreKey);
+        var (text, id) = (Preferences.GetString(key), gameData.playerID);
         var isWaiting = ScoreText.Parse(text) is not null;
         if (!isWaiting || id.Length == 0)
         {
@@ -129,7 +133,7 @@ public sealed partial class CloudManager
         Ask(Host.Cloud.Update(PushID(id), new CloudChange(ScorePath(TargetDay, id), text)), reply =>
         {
             if (reply.Status == CloudStatus.Taken) NewID();
-            if (reply.IsOk && Preferences.GetString(UnsentScoreKey) == text) Preferences.Delete(UnsentScoreKey);
+            if (reply.IsOk && Preferences.GetString(key) == text) Preferences.Delete(key);
             then(reply.IsOk);
         });
     }

@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Rowfall.Game;
 
 /// <summary>The game's one voice to the cloud. This file keeps the player's id, under which scores are listed.</summary>
@@ -8,11 +10,25 @@ public sealed partial class CloudManager : GameComponent
     /// <summary>The preference that keeps the name of a rename that got no answer, until it has been taken back.</summary>
     const string UnsureRenameKey = "UnsureRename";
 
+    /// <summary>The preference that keeps the id last used by an account, or by nobody, on a service.</summary>
+    const string PlayerIdKey = "PlayerID";
+
+    /// <summary>The preference that makes the next rename free, after a name was found to be someone else's.</summary>
+    const string FreeRenameKey = "FreeRename";
+
     bool isMakingId, startedWithoutSave;
+
+    /// <summary>The id of the account that signed out last, which may have taken it from nobody.</summary>
+    string signedOutId = "";
 
     public static CloudManager _instance => Instance<CloudManager>();
 
     public bool IsRenaming { get; private set; }
+
+    public bool HasFreeRename => Preferences.GetInt(Scoped.ForAccount(FreeRenameKey)) == 1;
+
+    [GeneratedRegex(@"\AID[0-9]{10}\z")]
+    private static partial Regex GeneratedShape { get; }
 
     /// <summary>Claims the id. It fails, and so does all that is sent with it, if the id is someone else's.</summary>
     public static CloudChange PushID(string ID) => new("PlayerName/" + ID, "1");
@@ -35,8 +51,34 @@ public sealed partial class CloudManager : GameComponent
             if (!reply.IsOk) return;
 
             gameData.playerID = candidate;
+            RememberId(candidate);
             jsonData.SaveData();
         });
+    }
+
+    /// <summary>
+    /// Each account on each service, and nobody, has its own id and week, which take over when it signs in or out.
+    /// </summary>
+    public void ChangeAccount()
+    {
+        (getRewarded, hasMode, Index) = (false, false, 0);
+        leaderboardReads++;
+        signedOutId = SignInManager._instance.isLoggedIn ? "" : gameData.playerID;
+
+        // An account new to this device keeps the game's id unclaimed, since the account's cloud copy may bring its own.
+        var known = Preferences.GetString(Scoped.ForAccount(PlayerIdKey));
+        if (known.Length == 0 && SignInManager._instance.isLoggedIn)
+        {
+            RememberId(gameData.playerID);
+        }
+        else
+        {
+            gameData.playerID = known;
+            jsonData.SaveData();
+            ClaimOwnId();
+        }
+
+        Reconnect();
     }
 
     /// <summary>Asks for whatever the service has not given yet: an id, and this week's records.</summary>
@@ -59,11 +101,12 @@ public sealed partial class CloudManager : GameComponent
                 return;
             }
 
-            Preferences.SetString(UnsureRenameKey, newName);
+            var unsure = Scoped.ForAccount(UnsureRenameKey);
+            Preferences.SetString(unsure, newName);
             ChangeTournamentInfo(gameData.playerID, newName, status =>
             {
                 FinishRename(newName, status);
-                if (status != CloudStatus.Unreachable) Preferences.Delete(UnsureRenameKey);
+                if (status != CloudStatus.Unreachable) Preferences.Delete(unsure);
             });
         });
     }
@@ -101,7 +144,10 @@ public sealed partial class CloudManager : GameComponent
 
     protected override void OnStart()
     {
-        ClaimOwnId();
+        // The save holds the id of the account, or of nobody, that played last, and perhaps on another service.
+        var (known, saved) = (Preferences.GetString(Scoped.ForAccount(PlayerIdKey)), gameData.playerID);
+        if (known.Length > 0) gameData.playerID = known;
+        ClaimOwnId(saved);
         Reconnect();
 
         // The new game that stands in for an unreadable save must not go up over an account's own.
@@ -111,16 +157,31 @@ public sealed partial class CloudManager : GameComponent
 
     void Ask<T>(Task<T> request, Action<T> onReply) => Scene.Replies.When(request, onReply);
 
-    /// <summary>A save may come from another server, where its id is unknown or is someone else's.</summary>
-    void ClaimOwnId()
+    /// <summary>A save may come from another service or account, where its id is unknown or is someone else's.</summary>
+    /// <param name="saved">The id in the save file, which is written again if it is not the one claimed.</param>
+    void ClaimOwnId(string? saved = null)
     {
         var id = gameData.playerID;
         if (id.Length == 0) return;
+        RememberId(id);
         Ask(Host.Cloud.Update(PushID(id)), reply =>
         {
-            if (reply.Status == CloudStatus.Taken && gameData.playerID == id) NewID();
+            if (gameData.playerID != id) return;
+            if (reply.IsOk && saved is not null && saved != id) jsonData.SaveData();
+            if (reply.Status != CloudStatus.Taken) return;
+
+            // A name of the player's own choosing is given up only with a word, and the next one costs nothing.
+            if (!GeneratedShape.IsMatch(id) && id != signedOutId)
+            {
+                Preferences.SetInt(Scoped.ForAccount(FreeRenameKey), 1);
+                Tell($"The name {id} is taken here. Your next rename is free.");
+            }
+
+            NewID();
         });
     }
+
+    void RememberId(string id) => Preferences.SetString(Scoped.ForAccount(PlayerIdKey), id);
 
     void FinishRename(string newName, CloudStatus status)
     {
@@ -129,8 +190,12 @@ public sealed partial class CloudManager : GameComponent
         if (status == CloudStatus.Ok)
         {
             ui.numberOfDiamond = Math.Max(0, ui.numberOfDiamond - panel.diamondToRename);
-            gameData.numberOfRename++;
+
+            // The rename that replaces a lost name is not counted, so the price of the next one stays as it was.
+            if (HasFreeRename) Preferences.Delete(Scoped.ForAccount(FreeRenameKey));
+            else gameData.numberOfRename++;
             gameData.playerID = newName;
+            RememberId(newName);
             panel.ChangeDiamondText();
             panel.EnableSuccess();
             jsonData.SaveData();
@@ -162,7 +227,8 @@ public sealed partial class CloudManager : GameComponent
     /// <param name="then">Told whether the service now has all that it should.</param>
     void SendWhatWaits(Action<bool> then)
     {
-        var (unsure, id) = (Preferences.GetString(UnsureRenameKey), gameData.playerID);
+        var key = Scoped.ForAccount(UnsureRenameKey);
+        var (unsure, id) = (Preferences.GetString(key), gameData.playerID);
         if (unsure.Length == 0 || unsure == id || id.Length == 0)
         {
             SendUnsentScore(then);
@@ -177,7 +243,7 @@ public sealed partial class CloudManager : GameComponent
                 return;
             }
 
-            Preferences.Delete(UnsureRenameKey);
+            Preferences.Delete(key);
             SendUnsentScore(then);
         });
     }

@@ -3,7 +3,6 @@ namespace Rowfall.Game;
 /// <summary>Whether the player is signed in, and the ways in and out.</summary>
 public sealed class SignInManager : GameComponent
 {
-    const string EmailKey = "Email";
     const int KeptMessages = 5;
 
     public readonly Label statusText = new();
@@ -12,7 +11,8 @@ public sealed class SignInManager : GameComponent
 
     public static SignInManager _instance => Instance<SignInManager>();
 
-    public string Email => Preferences.GetString(EmailKey);
+    /// <summary>The account signed in on the service that the game speaks to now; each service has its own.</summary>
+    public string Email => Preferences.GetString(Scoped.ForService(Scoped.EmailKey));
 
     public bool isLoggedIn => Email.Length > 0;
 
@@ -43,16 +43,19 @@ public sealed class SignInManager : GameComponent
     public void OnSignOut()
     {
         AddStatusText("Calling SignOut");
-        Forget();
+
+        // The token goes first, so that nothing sent for the player signed out can go under the account.
         _ = Host.Cloud.SignOut();
+        Forget();
     }
 
     /// <summary>Signs the account out on every device.</summary>
     public void OnDisconnect()
     {
         AddStatusText("Calling Disconnect");
+        var revoked = Host.Cloud.Disconnect();
         Forget();
-        Scene.Replies.When(Host.Cloud.Disconnect(), reply =>
+        Scene.Replies.When(revoked, reply =>
         {
             if (!reply.IsOk) Tell("You are signed out here, but your other devices could not be reached.");
         });
@@ -69,7 +72,8 @@ public sealed class SignInManager : GameComponent
 
         // Uploads stop before the e-mail is stored, so that nothing can go up over a copy not yet seen.
         CloudManager._instance.ForgetCloudCopy();
-        Preferences.SetString(EmailKey, account.Email);
+        Preferences.SetString(Scoped.ForService(Scoped.EmailKey), account.Email);
+        CloudManager._instance.ChangeAccount();
         CloudManager._instance.DownloadPlayerSave(account.Email);
         AddStatusText($"Welcome: {account.DisplayName}!{account.Email}/{Email}");
     }
@@ -110,8 +114,9 @@ public sealed class SignInManager : GameComponent
 
     void Forget()
     {
-        Preferences.Delete(EmailKey);
+        Preferences.Delete(Scoped.ForService(Scoped.EmailKey));
         CloudManager._instance.ForgetCloudCopy();
+        CloudManager._instance.ChangeAccount();
         startGame.accountLogin = UIStartManager.SignedOutLine;
     }
 }

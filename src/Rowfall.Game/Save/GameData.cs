@@ -27,20 +27,20 @@ public sealed class GameData
     public List<DiceReward> diceRewards = [];
     public List<BrickProfile> brickProfiles = [];
 
-    /// <summary>The best score of this tournament week. It lives in the preferences, not in the file.</summary>
+    /// <summary>The best score of this tournament week. It lives in the preferences, for each service and account.</summary>
     [JsonIgnore]
     public int tournamentScore
     {
-        get => Preferences.GetInt(TournamentScoreKey);
-        set => Preferences.SetInt(TournamentScoreKey, value);
+        get => Preferences.GetInt(Scoped.ForAccount(TournamentScoreKey));
+        set => Preferences.SetInt(Scoped.ForAccount(TournamentScoreKey), value);
     }
 
-    /// <summary>The inverted time of that score, which breaks ties. It lives in the preferences too.</summary>
+    /// <summary>The inverted time of that score, which breaks ties. It lives beside the score.</summary>
     [JsonIgnore]
     public long timeTicks
     {
-        get => long.TryParse(Preferences.GetString(TimeTicksKey), out var ticks) ? ticks : 0;
-        set => Preferences.SetString(TimeTicksKey, value.ToString());
+        get => long.TryParse(Preferences.GetString(Scoped.ForAccount(TimeTicksKey)), out var ticks) ? ticks : 0;
+        set => Preferences.SetString(Scoped.ForAccount(TimeTicksKey), value.ToString());
     }
 
     /// <summary>The skin that the balls wear, if one was ever chosen. Of several set flags the last wins.</summary>

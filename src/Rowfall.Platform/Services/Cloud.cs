@@ -66,6 +66,9 @@ public sealed record Account(string Email, string DisplayName);
 /// <summary>The accounts of the cloud. The device keeps the token of the one that is signed in.</summary>
 public interface IAccounts
 {
+    /// <summary>This device keeps a token for the service, so an account has signed in here and not out since.</summary>
+    bool HasToken { get; }
+
     /// <summary>Signs in, creating the account if the e-mail is new. A refusal's error is fit to show the player.</summary>
     Task<CloudReply<Account>> SignIn(string email, string password);
 

@@ -351,7 +351,7 @@ public sealed class CloudSaveTests : IDisposable
     }
 
     [Fact]
-    public void ADownloadOfAnotherPlayersGameTakesOverAnOpenClaim()
+    public void AnotherAccountSigningInIsNotOfferedAnOpenClaim()
     {
         world.Start(level: 120).SignIn(Email);
         var game = world.Start().SignIn("bob@example.org").OpenTournament().PlayRun(level: 2);
@@ -360,12 +360,12 @@ public sealed class CloudSaveTests : IDisposable
         var arrival = new TaskCompletionSource();
         OnlineWorld.LineOf(game).DownloadsWaitFor = arrival.Task;
         world.Time.Advance(TimeSpan.FromDays(6));
-        Assert.True(game.SignIn(Email, wait: false).OpenTournament().CanTap("Claim"));
+        Assert.False(game.SignIn(Email, wait: false).OpenTournament().CanTap("Claim"));
 
         arrival.SetResult();
         game.Await(() => game.Board.level == 120);
         game.AwaitLeaderboard();
-        Assert.Equal((false, true), (game.CanTap("Claim"), game.CanTap("Next week")));
+        Assert.Equal((false, false), (game.CanTap("Claim"), game.CanTap("Next week")));
     }
 
     [Fact]

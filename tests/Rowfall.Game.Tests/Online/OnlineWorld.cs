@@ -10,10 +10,12 @@ sealed class OnlineWorld : IDisposable
 
     readonly List<IDisposable> owned = [];
 
+    readonly WeekPlan plan;
+
     public OnlineWorld(WeekMode mode = WeekMode.HighLevel, FeaturedKind kind = FeaturedKind.Senior1)
     {
-        Service = CloudService.InMemory(Time);
-        Service.WriteWeek(WeekEnd, new WeekPlan(mode, kind, [900, 600, 400, 300, 200, 10])).Wait();
+        plan = new WeekPlan(mode, kind, [900, 600, 400, 300, 200, 10]);
+        Service = NewService();
     }
 
     public FakeTimeProvider Time { get; } = Machine.NewClock();
@@ -30,21 +32,38 @@ sealed class OnlineWorld : IDisposable
     }
 
     /// <param name="url">A real server; without one the service answers by the next tick.</param>
-    public TestGame Start(int level = 60, Action<GameData>? change = null, string? url = null)
+    /// <param name="line">Another service to start on, such as the machine's own.</param>
+    public TestGame Start(int level = 60, Action<GameData>? change = null, string? url = null, Line? line = null)
     {
         var save = TestGame.SaveAt(level, balls: level);
         change?.Invoke(save);
         var client = url is null ? CloudClient.Inline(Service) : CloudClient.Remote(url, dataDir: null);
-        var game = new TestGame(new Machine(Time, new Line(client)).WithSave(save), seed: owned.Count + 1);
+        var game = new TestGame(new Machine(Time, line ?? new Line(client)).WithSave(save), seed: owned.Count + 1);
         owned.AddRange([game, client]);
         game.Await(() => game.Save.gameData.playerID.Length > 0 && game.Cloud.HasWeek);
         return game;
+    }
+
+    /// <summary>The service in a machine's own data folder, apart from the shared one, for a launch without a server.</summary>
+    public Line Embedded()
+    {
+        var service = NewService();
+        var client = CloudClient.Inline(service);
+        owned.AddRange([client, service]);
+        return new Line(client);
     }
 
     public void Dispose()
     {
         owned.ForEach(each => each.Dispose());
         Service.Dispose();
+    }
+
+    CloudService NewService()
+    {
+        var service = CloudService.InMemory(Time);
+        service.WriteWeek(WeekEnd, plan).Wait();
+        return service;
     }
 
     internal sealed class Line(ICloud cloud) : ICloud
@@ -76,6 +95,8 @@ sealed class OnlineWorld : IDisposable
         public int Uploads { get; private set; }
 
         public string Service => cloud.Service;
+
+        public bool HasToken => cloud.HasToken;
 
         public Task<CloudReply<string>> Read(string path) => TreeIsDown ? Down<string>() : cloud.Read(path);
 

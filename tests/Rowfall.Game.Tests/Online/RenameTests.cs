@@ -78,11 +78,33 @@ public sealed class RenameTests : IDisposable
         Assert.Equal(("Ada", "Ada", "4"), (game.Saved.playerID, game.Menu.rows[0].Name.Text, game.Menu.myRow.Score.Text));
     }
 
-    [Fact]
-    public void ASavedIdThatIsSomeoneElsesHereIsReplaced()
+    [Theory]
+    [InlineData("Ada", true)]
+    [InlineData("ID0712345678", false)]
+    public void ASavedIdThatIsSomeoneElsesHereIsReplacedAndOnlyAChosenOneWithAWord(string id, bool told)
     {
-        world.Start().Rename("Ada");
-        var other = world.Start(change: save => save.playerID = "Ada");
-        other.Await(() => other.Saved.playerID.StartsWith("ID", StringComparison.Ordinal));
+        world.Start().Rename(id);
+        var other = world.Start(change: save => (save.playerID, save.numberOfRename) = (id, 2));
+        other.Await(() => other.Saved.playerID != id);
+
+        Assert.Matches(@"\AID\d{10}\z", other.Saved.playerID);
+        Assert.Equal(told, other.Texts.Any(text => text.Contains($"The name {id} is taken here")));
+        Assert.Equal(told ? 0 : 200, other.Get<RenameExt>().diamondToRename);
+    }
+
+    [Fact]
+    public void ANameThatWentWithAnAccountLeavesWithItWithoutAWordAndComesBackWithIt()
+    {
+        var game = world.Start();
+        game.Rename("Ada");
+        game.SignIn("ada@example.org").OpenTournament().PlayRun(level: 3).Tap("Close");
+
+        game.Get<SignInManager>().OnSignOut();
+        game.Await(() => game.Saved.playerID != "Ada");
+        Assert.Equal(100, game.Get<RenameExt>().diamondToRename);
+        Assert.DoesNotContain(game.Texts, text => text.Contains("is taken here"));
+
+        game.SignIn("ada@example.org");
+        Assert.Equal("Ada", game.Saved.playerID);
     }
 }

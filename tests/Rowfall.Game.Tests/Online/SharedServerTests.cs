@@ -1,3 +1,5 @@
+using System.Text;
+using Rowfall.Cloud;
 using Rowfall.Server;
 
 namespace Rowfall.Game.Tests;
@@ -99,5 +101,124 @@ public sealed class SharedServerTests
         Assert.Equal((63, 63), (desktop.Saved.level, OnlineWorld.CloudLevel(desktop)));
 
         laptop.Restart().Await(() => laptop.Saved.level == 63 && laptop.Cloud.Sync == CloudSync.UpToDate);
+    }
+
+    [Fact]
+    public async Task ALaunchWithoutTheServerLeavesTheServersSignInWeekAndRewardAlone()
+    {
+        using var world = new OnlineWorld();
+        await using var server = await CloudHost.Start(world.Service);
+        var game = world.Start(url: server.Url).SignIn("ada@example.org").OpenTournament().PlayRun(level: 4);
+        game.Tap("Close");
+        var (shared, diamonds) = (game.Machine.Cloud, game.Saved.numberOfDiamond);
+
+        // The week on the server has ended when the game is started on its own service.
+        world.Time.Advance(TimeSpan.FromDays(6));
+        game.Machine.Cloud = world.Embedded();
+        game.Restart().Tap("Close");
+        game.OpenTournament();
+        Assert.Equal((false, false, false), (game.Get<SignInManager>().isLoggedIn, game.CanTap("Claim"), game.CanTap("Next week")));
+        game.Tap("Close");
+        game.Play().Pass();
+
+        game.Machine.Cloud = shared;
+        game.Restart().OpenTournament().Tap("Claim");
+        Assert.Equal((true, 1, diamonds + 900), (game.Get<SignInManager>().isLoggedIn, game.Saved.bestRank, game.Saved.numberOfDiamond));
+        game.Await(() => SaveFormat.Read(Encoding.ASCII.GetString(shared.Download("ada@example.org.json").Result.Value!.Content))?.level == 61);
+    }
+
+    [Fact]
+    public async Task ANameTakenOnTheServerJoinedIsReplacedWithAWordAndTheRenameBackIsFree()
+    {
+        using var world = new OnlineWorld();
+        await using var server = await CloudHost.Start(world.Service);
+        world.Start(url: server.Url).Rename("Champ");
+        var home = world.Embedded();
+        var game = world.Start(change: save => (save.numberOfDiamond, save.numberOfRename) = (150, 1), line: home);
+        game.Rename("Champ");
+
+        using var joining = CloudClient.Remote(server.Url, dataDir: null);
+        game.Machine.Cloud = new OnlineWorld.Line(joining);
+        game.Restart().Await(() => game.Saved.playerID != "Champ");
+        Assert.Contains(game.Texts, text => text.Contains("The name Champ is taken here"));
+        Assert.Equal(0, game.Get<RenameExt>().diamondToRename);
+        Assert.Equal(game.Get<RenameExt>().succesPanel, game.Rename("Ada"));
+        Assert.Equal(("Ada", 50, 200), (game.Saved.playerID, game.Saved.numberOfDiamond, game.Get<RenameExt>().diamondToRename));
+
+        // Each service keeps the name that the player has there.
+        game.Machine.Cloud = home;
+        game.Restart();
+        Assert.Equal("Champ", game.Saved.playerID);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task AccountsSharingAMachineEachKeepTheirNameScoreAndRewardAndTheMachineKeepsItsOwn(bool comeWithCopies)
+    {
+        using var world = new OnlineWorld();
+        await using var server = await CloudHost.Start(world.Service);
+        (string Email, string Name, int Level, string Leave)[] visitors =
+            [("ada@example.org", "Ada", 5, "Sign out"), ("bob@example.org", "Bob", 4, "Sign out everywhere")];
+        foreach (var visitor in visitors.Where(_ => comeWithCopies))
+        {
+            world.Start(url: server.Url, change: save => save.numberOfDiamond = 1000).SignIn(visitor.Email).Rename(visitor.Name);
+        }
+
+        var machine = world.Start(url: server.Url, change: save => save.numberOfDiamond = 1000);
+        machine.Rename("Host");
+
+        // Each visitor plays a run, and signs out in a way of their own; neither takes the machine's name or leaves theirs.
+        foreach (var (email, name, level, leave) in visitors)
+        {
+            machine.SignIn(email);
+            if (!comeWithCopies) machine.Rename(name);
+            machine.OpenTournament().PlayRun(level).Tap("Close");
+            machine.Tap("Account");
+            machine.Tap(leave);
+            machine.Tap("Close");
+            Assert.Equal(machine.Get<RenameExt>().succesPanel, machine.Rename(level == 5 ? "Host2" : "Host"));
+        }
+
+        machine.Restart().OpenTournament().Tap("Close");
+        Assert.Equal(["Ada", "Bob"], machine.Menu.rows.Take(2).Select(row => row.Name.Text));
+
+        world.Time.Advance(TimeSpan.FromDays(6));
+        foreach (var ((email, name, _, _), (rank, reward)) in visitors.Zip([(1, 900), (2, 600)]))
+        {
+            machine.SignIn(email);
+            var diamonds = machine.Saved.numberOfDiamond;
+            machine.OpenTournament().Tap("Claim");
+            Assert.Equal((name, rank, diamonds + reward), (machine.Saved.playerID, machine.Saved.bestRank, machine.Saved.numberOfDiamond));
+            machine.Get<SignInManager>().OnSignOut();
+        }
+
+        Assert.Equal("Host", machine.Restart().Saved.playerID);
+    }
+
+    [Fact]
+    public async Task AnOlderFoldersSignInAndWeekGoToTheServerWhoseTokenItKeeps()
+    {
+        using var world = new OnlineWorld();
+        await using var server = await CloudHost.Start(world.Service);
+        using var client = CloudClient.Remote(server.Url, dataDir: null);
+        await client.SignIn("ada@example.org", TestGame.Password);
+        var (week, entry) = (OnlineWorld.WeekEnd.ToDateTime(TimeOnly.MinValue), ScoreText.At(7, world.Time.GetUtcNow().UtcDateTime));
+        await client.Update(CloudManager.PushID("Ada"), new CloudChange(CloudManager.ScorePath(week, "Ada"), $"{entry}"));
+
+        var machine = new Machine(world.Time, world.Embedded()).WithSave(TestGame.SaveAt(60));
+        machine.Files.Disk[JSonData.filename] = machine.Files.Disk[JSonData.filename].Replace("\"playerID\": \"\"", "\"playerID\": \"Ada\"");
+        machine.Files.Disk[Preferences.FileName] = $$"""
+            {"Email": "ada@example.org", "TargetDay": "2027-01-11T00:00:00", "CloudCopySettled": "1",
+             "TournamentScore": "7", "TimeTicks": "{{entry.InvertedTime}}"}
+            """;
+        world.Time.Advance(TimeSpan.FromDays(6));
+        using var game = new TestGame(machine);
+        Assert.False(game.Get<SignInManager>().isLoggedIn);
+
+        machine.Cloud = new OnlineWorld.Line(client);
+        game.Restart().OpenTournament().Tap("Claim");
+        Assert.Equal(("Ada", 1, 900), (game.Saved.playerID, game.Saved.bestRank, game.Saved.numberOfDiamond));
+        Assert.True(game.Get<SignInManager>().isLoggedIn);
     }
 }

@@ -51,7 +51,7 @@ public sealed class DamagedSaveTests
     public void OnlyAFirstStartEmptiesThePreferences()
     {
         using var first = Open(save: null, previous: null);
-        Assert.Equal((0, "0"), (first.Get<Preferences>().GetInt(Preference), first.Get<Preferences>().GetString("TimeTicks")));
+        Assert.Equal((0, "0"), (first.Get<Preferences>().GetInt(Preference), first.Get<Preferences>().GetString(Scoped.ForAccount(GameData.TimeTicksKey))));
 
         using var lostItsFile = Open(save: null, previous: Sound);
         Assert.Equal((60, 7), (lostItsFile.Board.level, lostItsFile.Get<Preferences>().GetInt(Preference)));

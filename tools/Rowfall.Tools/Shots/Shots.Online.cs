@@ -95,6 +95,8 @@ public sealed partial class Shots
 
         public string Service => cloud.Service;
 
+        public bool HasToken => cloud.HasToken;
+
         public Task<CloudReply<string>> Read(string path) => cloud.Read(path);
 
         public Task<CloudReply<IReadOnlyList<CloudEntry>>> ReadOrdered(string node, string child) =>
