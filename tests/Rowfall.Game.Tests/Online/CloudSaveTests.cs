@@ -204,7 +204,9 @@ public sealed class CloudSaveTests : IDisposable
     public async Task APlayedTurnIsGivenUpOnlyByAFirstSignInOrByThePlayersChoice(int seed)
     {
         var random = new Random(seed);
-        TestGame[] machines = [world.Start(level: 60), world.Start(level: 30)];
+        using CloudClient first = CloudClient.Inline(world.Service), second = CloudClient.Inline(world.Service);
+        OnlineWorld.Line[] shared = [new(first, "shared"), new(second, "shared")], own = [world.Embedded(), world.Embedded()];
+        TestGame[] machines = [world.Start(level: 60, line: shared[0]), world.Start(level: 30, line: shared[1])];
         var (firstSignIn, everSignedIn, done) = (new bool[2], new bool[2], new List<string>());
         using var observer = CloudClient.Inline(world.Service);
         await observer.SignIn(Email, TestGame.Password);
@@ -215,6 +217,7 @@ public sealed class CloudSaveTests : IDisposable
             var which = random.Next(2);
             var (game, line) = (machines[which], OnlineWorld.LineOf(machines[which]));
             var signedIn = game.Get<SignInManager>().isLoggedIn;
+            var away = game.Machine.Cloud != shared[which];
 
             // A first sign-in may take the account's game whenever its download arrives.
             var chosen = firstSignIn.Any(pending => pending);
@@ -226,8 +229,11 @@ public sealed class CloudSaveTests : IDisposable
                 4 => Run(() => { world.Time.Advance(TimeSpan.FromDays(1)); game.Restart(); }, "next day"),
                 5 => Run(() => line.StorageIsDown = !line.StorageIsDown, line.StorageIsDown ? "server up" : "server down"),
                 6 => Run(() => line.LosesUploadAnswers = !line.LosesUploadAnswers, "replies lost: " + !line.LosesUploadAnswers),
+                7 when away => Run(() => { game.Machine.Cloud = shared[which]; game.Restart(); }, "with the server"),
+                7 when signedIn && random.Next(3) == 0 => Run(() => { game.Machine.Cloud = own[which]; game.Restart(); }, "without"),
                 7 when signedIn => Run(() => SignOut(game), "sign out"),
                 7 => "sign in",
+                8 when away => "nothing",
                 8 when signedIn && random.Next(2) == 0 => Run(() => (chosen, _) = (true, Choose(game, "Load from cloud")), "load"),
                 8 when signedIn => Run(() => (chosen, _) = (true, Choose(game, "Save to cloud")), "save"),
                 _ => Run(() => { foreach (var each in machines) each.Run(21); }, "wait"),
@@ -256,7 +262,13 @@ public sealed class CloudSaveTests : IDisposable
         foreach (var which in new[] { 0, 1, 0 })
         {
             var game = machines[which];
-            (OnlineWorld.LineOf(game).StorageIsDown, OnlineWorld.LineOf(game).LosesUploadAnswers) = (false, false);
+            (shared[which].StorageIsDown, shared[which].LosesUploadAnswers) = (false, false);
+            if (game.Machine.Cloud != shared[which])
+            {
+                game.Machine.Cloud = shared[which];
+                game.Restart();
+            }
+
             ToStart(game);
             if (!game.Get<SignInManager>().isLoggedIn) game.SignIn(Email);
             game.Restart().Run(2);

@@ -66,7 +66,8 @@ sealed class OnlineWorld : IDisposable
         return service;
     }
 
-    internal sealed class Line(ICloud cloud) : ICloud
+    /// <param name="service">Another name for the service, to tell two in-process services apart.</param>
+    internal sealed class Line(ICloud cloud, string? service = null) : ICloud
     {
         const string Error = "No connection.";
 
@@ -94,7 +95,7 @@ sealed class OnlineWorld : IDisposable
 
         public int Uploads { get; private set; }
 
-        public string Service => cloud.Service;
+        public string Service => service ?? cloud.Service;
 
         public bool HasToken => cloud.HasToken;
 
