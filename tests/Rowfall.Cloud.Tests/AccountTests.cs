@@ -57,7 +57,7 @@ public class AccountTests
 
         await home.Disconnect().Is(Ok);
         await laptop.Resume().Is(Refused);
-        await laptop.Upload(Ann + ".json", [1]).Is(Refused);
+        await laptop.Upload(Ann + ".json", [1], replaces: 0).Is(Refused);
         await bob.Resume().Is(Ok);
     }
 
@@ -69,17 +69,37 @@ public class AccountTests
         var largest = Enumerable.Range(0, Wire.MaxSaveBytes).Select(i => (byte)(i * 251)).ToArray();
         await home.Download(Ann + ".json").Is(NotFound);
 
-        await laptop.Upload(Ann + ".json", [1]).Is(Ok);
-        await home.Upload(Ann + ".json", largest).Is(Ok);
+        var first = (await laptop.Upload(Ann + ".json", [1], replaces: 0)).Value;
+        await home.Upload(Ann + ".json", largest, first).Is(Ok);
 
-        await home.Upload(Ann + ".json", [.. largest, 0]).Is(Refused);
-        await home.Upload("other.json", [2]).Is(Refused);
+        await home.Upload(Ann + ".json", [.. largest, 0], first).Is(Refused);
+        await home.Upload("other.json", [2], replaces: 0).Is(Refused);
         foreach (var rival in new[] { bob, cloud.Device() })
         {
-            await rival.Upload(Ann + ".json", [3]).Is(Refused);
+            await rival.Upload(Ann + ".json", [3], first).Is(Refused);
             await rival.Download(Ann + ".json").Is(Refused);
         }
         Assert.Equal(largest, await laptop.SaveOf(Ann));
         await bob.Download(Bob + ".json").Is(NotFound);
+    }
+
+    [Theory, OnSqlite, OnPostgres]
+    public async Task Of_uploads_racing_over_one_copy_only_one_lands_and_the_rest_learn_which(Engine engine)
+    {
+        await using var cloud = await Deployment.Start(engine);
+        var devices = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => cloud.SignedIn(Ann)));
+        var first = (await devices[0].Upload(Ann + ".json", [0], replaces: 0)).Value;
+
+        var replies = await Task.WhenAll(devices.Select((device, i) => device.Upload(Ann + ".json", [(byte)(i + 1)], first)));
+
+        var winner = Assert.Single(replies.Index(), each => each.Item.IsOk);
+        Assert.All(replies.Where(reply => !reply.IsOk), reply => Assert.Equal((Moved, winner.Item.Value), (reply.Status, reply.Value)));
+        var copy = (await devices[3].Download(Ann + ".json")).Value!;
+        Assert.Equal((winner.Item.Value, (byte)(winner.Index + 1)), (copy.Number, Assert.Single(copy.Content)));
+
+        // Neither an old copy's number nor "no copy" replaces it, however late the upload comes.
+        await devices[1].Upload(Ann + ".json", [9], first).Is(Moved);
+        await devices[1].Upload(Ann + ".json", [9], replaces: 0).Is(Moved);
+        await devices[1].Upload(Ann + ".json", [9], copy.Number).Is(Ok);
     }
 }

@@ -29,7 +29,7 @@ public class BadNetworkTests
         };
 
         await device.Download(File).Is(Unreachable);
-        await device.Upload(File, [1]).Is(Unreachable);
+        await device.Upload(File, [1], replaces: 0).Is(Unreachable);
         await device.ReadOrdered(Week, "Score").Is(Unreachable);
         await device.SignIn(Bob, Password).Is(Unreachable);
     }
@@ -78,11 +78,11 @@ public class BadNetworkTests
         await using var server = await RiggedServer.Start();
         using var device = await SignedIn(server);
         var stall = server.StallNext<CloudRequest.Upload>();
-        var old = device.Upload(File, [1]);
+        var old = device.Upload(File, [1], replaces: 0);
         (await stall.Arrived).Abort();
         await old.Is(Unreachable);
 
-        await device.Upload(File, [2]).Is(Ok);
+        await device.Upload(File, [2], replaces: 0).Is(Ok);
         await stall.Release();
 
         Assert.Equal([2], await device.SaveOf(Ann));
@@ -94,12 +94,12 @@ public class BadNetworkTests
         await using var server = await RiggedServer.Start();
         using var device = await SignedIn(server);
         var stall = server.StallNext<CloudRequest.Upload>();
-        _ = device.Upload(File, [1]);
+        _ = device.Upload(File, [1], replaces: 0);
         await stall.Arrived;
 
-        var waiting = Task.WhenAll(device.Upload(File, [2]), device.Upload(File, [3]));
+        var waiting = Task.WhenAll(device.Upload(File, [2], replaces: 1), device.Upload(File, [3], replaces: 1));
         _ = device.SignOut();
-        await device.Upload(File, [4]).Is(Refused);
+        await device.Upload(File, [4], replaces: 1).Is(Refused);
         var bob = device.SignIn(Bob, Password);
         await stall.Release();
         await bob.Is(Ok);
@@ -129,7 +129,7 @@ public class BadNetworkTests
         await stall.Release();
 
         await signIn.Is(Refused);
-        await device.Upload(File, [1]).Is(Refused);
+        await device.Upload(File, [1], replaces: 0).Is(Refused);
     }
 
     [Fact]
@@ -142,7 +142,7 @@ public class BadNetworkTests
         var board = device.Board();
 
         await stall.Arrived;
-        await device.Upload(File, [1]).Is(Ok);
+        await device.Upload(File, [1], replaces: 0).Is(Ok);
         await stall.Release();
 
         Assert.Equal("Ann:7", await board);

@@ -11,7 +11,7 @@ public class ClientTests
             Assert.Empty(Directory.GetFileSystemEntries(folder.Root));
             await first.Update(Claim("Ann")).Is(Ok);
             await first.SignIn(Ann, Password).Is(Ok);
-            _ = first.Upload(Ann + ".json", [7]);
+            _ = first.Upload(Ann + ".json", [7], replaces: 0);
         }
 
         var secrets = Directory.GetFiles(folder["cloud"]).Where(file => !file.Contains("cloud.db")).ToList();
@@ -51,8 +51,8 @@ public class ClientTests
         using CloudClient ann = CloudClient.Inline(service), bob = CloudClient.Inline(service);
 
         await Done(ann.SignIn(Ann, Password)).Is(Ok);
-        await Done(ann.Upload(Ann + ".json", [1])).Is(Ok);
-        await Done(ann.Upload(Ann + ".json", [2])).Is(Ok);
+        await Done(ann.Upload(Ann + ".json", [1], replaces: 0)).Is(Ok);
+        await Done(ann.Upload(Ann + ".json", [2], replaces: 1)).Is(Ok);
         Assert.Equal([2], await Done(ann.SaveOf(Ann)));
         await Done(ann.Update(Claim("Ann"))).Is(Ok);
         await Done(bob.Update(Claim("Ann"))).Is(Taken);

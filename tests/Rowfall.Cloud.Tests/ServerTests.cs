@@ -18,7 +18,7 @@ public class ServerTests
         var token = (await cloud.Service.Answer(new(installation, null, new CloudRequest.SignIn(Ann, Password)))).Token;
         string Call(string request) => $$"""{"installation":"{{installation}}","token":"{{token}}","request":{{request}}}""";
         string Upload(int number, int size) => Call($$"""
-            {"op":"upload","name":"{{Ann}}.json","number":{{number}},"content":"{{Convert.ToBase64String(new byte[size])}}"}
+            {"op":"upload","name":"{{Ann}}.json","number":{{number}},"replaces":0,"content":"{{Convert.ToBase64String(new byte[size])}}"}
             """);
         (string Body, int Code)[] cases =
         [

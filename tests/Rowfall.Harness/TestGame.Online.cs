@@ -7,7 +7,7 @@ public sealed partial class TestGame
     public CloudManager Cloud => Get<CloudManager>();
 
     /// <summary>
-    /// Signs in from the start screen, and comes back to it once the cloud copy is settled or the wait is over.
+    /// Signs in from the start screen, and comes back to it once the cloud copy has been looked at, or the wait is over.
     /// </summary>
     public TestGame SignIn(string email, bool wait = true)
     {
@@ -18,7 +18,7 @@ public sealed partial class TestGame
         Type(form.Password, Password);
         Tap("Sign In");
         Await(() => !form.IsWaiting);
-        if (wait) Await(() => Cloud.IsCloudCopySettled);
+        if (wait) Await(() => Cloud.Sync != CloudSync.Checking);
         if (Menu.accountPanel.Visible) Tap("Close");
         return this;
     }

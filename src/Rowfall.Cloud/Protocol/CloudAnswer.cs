@@ -25,5 +25,8 @@ public sealed record CloudAnswer(
 
     public static CloudAnswer Refused(string error) => new(CloudStatus.Refused, error);
 
+    /// <summary>The file holds copy <paramref name="number"/>, not the one that the upload meant to replace.</summary>
+    public static CloudAnswer Moved(long number) => new(CloudStatus.Moved, "The file has been replaced since.", Number: number);
+
     public override string ToString() => $"{Status} {Error}";
 }

@@ -29,7 +29,8 @@ public abstract record CloudRequest
     /// <summary>Draws the number of the account's next upload. A copy is only ever replaced by one of a higher number.</summary>
     public sealed record BeginUpload(string Name) : CloudRequest;
 
-    public sealed record Upload(string Name, long Number, byte[] Content) : CloudRequest;
+    /// <summary>Becomes copy <paramref name="Number"/>, but only over copy <paramref name="Replaces"/>.</summary>
+    public sealed record Upload(string Name, long Number, byte[] Content, long Replaces) : CloudRequest;
 
     public sealed record Download(string Name) : CloudRequest;
 

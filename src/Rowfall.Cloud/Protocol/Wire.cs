@@ -19,6 +19,7 @@ public static class Wire
         CloudStatus.NotFound => HttpStatusCode.NotFound,
         CloudStatus.Taken => HttpStatusCode.Conflict,
         CloudStatus.Refused => HttpStatusCode.BadRequest,
+        CloudStatus.Moved => HttpStatusCode.PreconditionFailed,
         _ => HttpStatusCode.ServiceUnavailable,
     };
 }

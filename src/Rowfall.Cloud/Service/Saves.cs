@@ -19,16 +19,23 @@ sealed class Saves(SqlStore store)
         var begun = await db.ExecuteScalarAsync<long>("SELECT uploads_begun FROM accounts WHERE email = @Account", caller);
         if (upload.Number < 1 || upload.Number > begun) return CloudAnswer.Malformed;
 
-        // One that arrives after its successor has nothing left to do, which is no failure.
-        await db.ExecuteAsync(
-            "UPDATE accounts SET save = @Content, save_number = @Number WHERE email = @Account AND save_number < @Number",
-            new { caller.Account, upload.Content, upload.Number });
-        return CloudAnswer.Ok;
+        // One statement tests and replaces, so of two uploads over the same copy only one can land, on either database.
+        var replaced = await db.ExecuteAsync(
+            """
+            UPDATE accounts SET save = @Content, save_number = @Number
+            WHERE email = @Account AND save_number = @Replaces AND save_number < @Number
+            """,
+            new { caller.Account, upload.Content, upload.Number, upload.Replaces });
+        if (replaced == 1) return CloudAnswer.Ok with { Number = upload.Number };
+
+        return CloudAnswer.Moved(
+            await db.ExecuteScalarAsync<long>("SELECT save_number FROM accounts WHERE email = @Account", caller));
     });
 
     public Task<CloudAnswer> Download(Caller caller, string name) => OwnFile(caller, name, async db =>
-        await db.ExecuteScalarAsync<byte[]>("SELECT save FROM accounts WHERE email = @Account", caller) is { } save
-            ? CloudAnswer.Ok with { Content = save }
+        await db.QuerySingleAsync<(byte[]? Save, long Number)>(
+            "SELECT save, save_number FROM accounts WHERE email = @Account", caller) is ({ } save, var number)
+            ? CloudAnswer.Ok with { Content = save, Number = number }
             : CloudAnswer.NotFound);
 
     async Task<CloudAnswer> OwnFile(Caller caller, string name, Func<DbConnection, Task<CloudAnswer>> work)

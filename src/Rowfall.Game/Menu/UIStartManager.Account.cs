@@ -38,17 +38,26 @@ public sealed partial class UIStartManager
         RenameExt._instance.Close();
     }
 
-    /// <summary>Replaces the local game with the downloaded one. A download that cannot be read changes nothing.</summary>
+    /// <summary>
+    /// Replaces the local game with the downloaded one, keeping the game it replaces unless that is the cloud's own.
+    /// A download that cannot be read changes nothing.
+    /// </summary>
     public bool UseDataOnCloud()
     {
-        if (SaveFormat.Read(Host.Files.Read(CloudManager.DownloadFile)) is not { } downloaded)
+        var text = Host.Files.Read(CloudManager.DownloadFile);
+        if (SaveFormat.Read(text) is not { } downloaded)
         {
             Tell("Your cloud save could not be read, so this device's game was kept.");
             return false;
         }
 
         jsonData.SaveData();
-        Host.Files.Write(BackupFile, SaveFormat.Write(gameData));
+
+        // The first-loss flag stays this device's, so it is no difference.
+        var theirs = SaveFormat.Read(text)!;
+        theirs.isLoseFirstTime = gameData.isLoseFirstTime;
+        var replacesAnother = SaveFormat.Write(theirs) != SaveFormat.Write(gameData);
+        if (replacesAnother) Host.Files.Write(BackupFile, SaveFormat.Write(gameData));
         if (downloaded.playerID != gameData.playerID) CloudManager._instance.ForgetScore();
 
         endGame.CheckActive();
@@ -59,12 +68,10 @@ public sealed partial class UIStartManager
         RestoreDiceBoard();
         ui.ActiveBrickCollection();
         BallController._instanceb.checkBall();
-
-        // The file comes first: a crash in between must not leave the old game marked as the account's.
         jsonData.SaveData();
-        CloudManager._instance.SettleCloudCopy();
-        jsonData.SaveData();
-        Tell("Your game was loaded from the cloud.");
+        Tell(replacesAnother
+            ? "Your cloud game was loaded. The one it replaced was kept as a backup."
+            : "Your game was loaded from the cloud.");
 
         // The level and the player may both be others now.
         if (tournamentPanel.Visible || claimTournamentRewardPanel.Visible)
@@ -77,12 +84,8 @@ public sealed partial class UIStartManager
         return true;
     }
 
-    /// <summary>Keeps the local game and sends it up, also over a cloud copy that has proved unreadable.</summary>
-    public void UseDataOnClient()
-    {
-        if (CloudManager._instance.IsCloudCopyDamaged) CloudManager._instance.SettleCloudCopy();
-        jsonData.SaveData();
-    }
+    /// <summary>Keeps the local game and sends it up, also over a cloud copy that is another game or unreadable.</summary>
+    public void UseDataOnClient() => CloudManager._instance.SaveToCloud();
 
     void RefreshAccount()
     {

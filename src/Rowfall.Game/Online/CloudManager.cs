@@ -16,7 +16,7 @@ public sealed partial class CloudManager : GameComponent
     /// <summary>The preference that makes the next rename free, after a name was found to be someone else's.</summary>
     const string FreeRenameKey = "FreeRename";
 
-    bool isMakingId;
+    bool isMakingId, startedWithoutSave;
 
     /// <summary>The id of the account that signed out last, which may have taken it from nobody.</summary>
     string signedOutId = "";
@@ -138,8 +138,8 @@ public sealed partial class CloudManager : GameComponent
     {
         Scene.Instances.KeepFirst(this);
 
-        // The new game that stands in for an unreadable save must not go up over the account's own.
-        if (!jsonData.isExist) ForgetCloudCopy();
+        startedWithoutSave = !jsonData.isExist;
+        launchGame = SavedGame;
     }
 
     protected override void OnStart()
@@ -149,7 +149,10 @@ public sealed partial class CloudManager : GameComponent
         if (known.Length > 0) gameData.playerID = known;
         ClaimOwnId(saved);
         Reconnect();
-        if (SignInManager._instance.isLoggedIn && !IsCloudCopySettled) DownloadPlayerSave(SignInManager._instance.Email);
+
+        // The new game that stands in for an unreadable save must not go up over an account's own.
+        if (startedWithoutSave) StartNewLine();
+        if (SignInManager._instance.isLoggedIn) DownloadPlayerSave(SignInManager._instance.Email);
     }
 
     void Ask<T>(Task<T> request, Action<T> onReply) => Scene.Replies.When(request, onReply);

@@ -9,13 +9,13 @@ public static class AccountScreen
     public static Widget Build(UIStartManager menu)
     {
         var (account, cloud) = (SignInManager._instance, CloudManager._instance);
-        var (email, sync) = (new Label("", Theme.Body), new Label("", Theme.Caption) { Lines = 2 });
+        var (email, sync) = (new Label("", Theme.Body), new Label("", Theme.Caption) { Lines = 3 });
         var upload = new Button("Save to cloud", Minor, menu.UseDataOnClient);
         var signedIn = new Column(12)
         {
             email,
             sync,
-            new Row(10) { upload, new Button("Load from cloud", Minor, account.OnSignInSilently) },
+            new Row(10) { upload, new Button("Load from cloud", Minor, cloud.LoadFromCloud) },
             new Row(10)
             {
                 new Button("Sign out", Minor, account.OnSignOut),
@@ -35,10 +35,8 @@ public static class AccountScreen
         {
             (signedIn.Visible, signedOut.Visible, email.Text) = (account.isLoggedIn, !account.isLoggedIn, account.Email);
             toggle.Visible = details.Text.Length > 0;
-            upload.Enabled = cloud.IsCloudCopySettled || cloud.IsCloudCopyDamaged;
-            sync.Text = cloud.IsCloudCopySettled ? "Your game goes to the cloud whenever it is saved."
-                : cloud.IsCloudCopyDamaged ? "Your cloud save cannot be read. Saving to the cloud will replace it."
-                : "Waiting for your cloud save…";
+            upload.Enabled = cloud.Sync is not (CloudSync.Checking or CloudSync.Off);
+            sync.Text = SyncLine(cloud);
         });
         return menu.accountPanel.With(new Dialog(menu.playerIDInPopUpAccText, menu.xAccountButton)
         {
@@ -54,6 +52,19 @@ public static class AccountScreen
             details,
         });
     }
+
+    /// <summary>Where the game stands with the cloud, in words.</summary>
+    public static string SyncLine(CloudManager cloud) => cloud.Sync switch
+    {
+        _ when cloud.IsCloudUnreachable => "The cloud cannot be reached. Your game is kept on this device until it can.",
+        CloudSync.UpToDate => "Your game is saved in the cloud.",
+        CloudSync.Sending => "Saving your game to the cloud…",
+        CloudSync.Refused => "The cloud would not take your game: " + cloud.SyncError,
+        CloudSync.Conflict => $"The cloud has another game, at level {cloud.OtherLevel}. This device's is at level "
+            + $"{JSonData._instance.gameData.level}. Load it, or save this one over it.",
+        CloudSync.Damaged => "Your cloud save cannot be read. Saving to the cloud will replace it.",
+        _ => "Looking for your game in the cloud…",
+    };
 
     public static Widget BuildSignIn(SignInForm form)
     {

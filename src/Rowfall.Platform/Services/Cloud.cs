@@ -16,6 +16,9 @@ public enum CloudStatus
 
     /// <summary>No usable answer. A write may or may not have happened.</summary>
     Unreachable,
+
+    /// <summary>The file has been replaced since the copy that the upload meant to replace.</summary>
+    Moved,
 }
 
 public record CloudReply(CloudStatus Status, string Error = "")
@@ -42,13 +45,20 @@ public interface ICloudDatabase
     Task<CloudReply> Update(params IReadOnlyList<CloudChange> changes);
 }
 
+/// <summary>A file as the cloud holds it. Every copy of an account's file has a number of its own; no file is 0.</summary>
+public sealed record CloudCopy(byte[] Content, long Number);
+
 /// <summary>Named files that belong to the signed-in account.</summary>
 public interface ICloudStorage
 {
-    /// <summary>Replaces the file. Of two uploads, the one asked for later wins.</summary>
-    Task<CloudReply> Upload(string name, byte[] content);
+    /// <summary>
+    /// Replaces the copy numbered <paramref name="replaces"/> (0 for no file), and answers the new copy's number. If the
+    /// file holds another copy by then, nothing changes and the answer is <see cref="CloudStatus.Moved"/> with its number.
+    /// </summary>
+    Task<CloudReply<long>> Upload(string name, byte[] content, long replaces);
 
-    Task<CloudReply<byte[]>> Download(string name);
+    /// <summary>The file; <see cref="CloudStatus.NotFound"/> when there is none, which is copy 0.</summary>
+    Task<CloudReply<CloudCopy>> Download(string name);
 }
 
 public sealed record Account(string Email, string DisplayName);

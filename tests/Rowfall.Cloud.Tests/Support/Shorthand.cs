@@ -24,7 +24,7 @@ static class Shorthand
     public static async Task<string> Board(this ICloud cloud) =>
         string.Join(' ', (await cloud.ReadOrdered(Week, "Score")).Value!.Select(e => $"{e.Key}:{int.Parse(e.Value[..5])}"));
 
-    public static async Task<byte[]?> SaveOf(this ICloud cloud, string email) => (await cloud.Download(email + ".json")).Value;
+    public static async Task<byte[]?> SaveOf(this ICloud cloud, string email) => (await cloud.Download(email + ".json")).Value?.Content;
 }
 
 sealed class TempFolder : IDisposable

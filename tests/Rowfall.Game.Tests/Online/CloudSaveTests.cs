@@ -1,4 +1,6 @@
+using Rowfall.Cloud;
 using System.Text;
+using System.Text.Json;
 
 namespace Rowfall.Game.Tests;
 
@@ -9,6 +11,9 @@ public sealed class CloudSaveTests : IDisposable
     readonly OnlineWorld world = new();
 
     public void Dispose() => world.Dispose();
+
+    /// <summary>Plays on until the game shows a line with the words, as a message or on a panel.</summary>
+    static void Shows(TestGame game, string words) => game.RunUntil(() => game.Texts.Any(text => text.Contains(words)), 10);
 
     [Fact]
     public void SigningInElsewhereReplacesTheWholeGameAndKeepsABackup()
@@ -28,6 +33,306 @@ public sealed class CloudSaveTests : IDisposable
         Assert.Equal(7, SaveFormat.Read(second.Machine.Files.Disk[UIStartManager.BackupFile])!.level);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnOlderMachineNeverSendsItsGameOverTheNewerOne(bool olderPlays)
+    {
+        var laptop = world.Start(level: 60).SignIn(Email);
+        var desktop = world.Start(level: 5).SignIn(Email);
+        laptop.Play();
+        for (var turn = 0; turn < 3; turn++) laptop.Pass();
+        if (olderPlays) desktop.Play().Pass();
+
+        world.Time.Advance(TimeSpan.FromDays(1));
+        desktop.Restart().Run(1);
+        desktop.Restart().Run(1);
+        Assert.Equal(63, OnlineWorld.CloudLevel(laptop));
+
+        if (olderPlays)
+        {
+            // Both have moved on, so the player chooses; a second load keeps the backup of the game that was replaced.
+            Assert.Equal((CloudSync.Conflict, 61), (desktop.Cloud.Sync, desktop.Saved.level));
+            desktop.Tap("Account");
+            Assert.Contains(desktop.Texts, text => text.Contains("level 63") && text.Contains("level 61"));
+            for (var load = 0; load < 2; load++)
+            {
+                if (load > 0) desktop.Tap("Account");
+                desktop.Tap("Load from cloud");
+                desktop.Await(() => desktop.Cloud.Sync == CloudSync.UpToDate);
+                Assert.Equal(61, SaveFormat.Read(desktop.Machine.Files.Disk[UIStartManager.BackupFile])!.level);
+                Shows(desktop, load == 0 ? "The one it replaced was kept as a backup." : "Your game was loaded from the cloud.");
+            }
+        }
+
+        Assert.Equal((63, 63), (desktop.Saved.level, laptop.Restart().Saved.level));
+        laptop.Run(1);
+        Assert.Equal((63, CloudSync.UpToDate), (OnlineWorld.CloudLevel(laptop), laptop.Cloud.Sync));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SigningInAgainKeepsWhatWasPlayedSince(bool elsewhereToo)
+    {
+        var game = world.Start(level: 60).SignIn(Email);
+        var other = world.Start(level: 5).SignIn(Email);
+        game.Tap("Account");
+        game.Tap("Sign out");
+        game.Tap("Close");
+        game.Play().Pass();
+        game.Pass();
+        game.Tap("Home");
+        if (elsewhereToo) other.Play().Pass();
+
+        game.SignIn(Email);
+
+        if (elsewhereToo)
+        {
+            Assert.Equal((CloudSync.Conflict, 61), (game.Cloud.Sync, OnlineWorld.CloudLevel(game)));
+            game.Tap("Account");
+            game.Tap("Save to cloud");
+            Shows(game, "Your game was saved to the cloud.");
+            other.Pass();
+            other.Run(0.5f);
+            Assert.Equal(CloudSync.Conflict, other.Cloud.Sync);
+        }
+
+        Assert.Equal((62, 62), (game.Saved.level, OnlineWorld.CloudLevel(game)));
+        Assert.False(game.Machine.Files.Disk.ContainsKey(UIStartManager.BackupFile));
+    }
+
+    [Fact]
+    public void AGameThatAnotherAccountBroughtIsNotSentUpAsThisAccountsOwn()
+    {
+        var game = world.Start(level: 60).SignIn(Email);
+        world.Start(level: 20).SignIn("bob@example.org");
+        foreach (var account in new[] { "bob@example.org", Email })
+        {
+            game.Tap("Account");
+            game.Tap("Sign out");
+            game.Tap("Close");
+            game.SignIn(account);
+        }
+
+        Assert.Equal((60, 60), (game.Saved.level, OnlineWorld.CloudLevel(game)));
+        Assert.Equal(20, SaveFormat.Read(game.Machine.Files.Disk[UIStartManager.BackupFile])!.level);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnUploadWhoseAnswerWasLostIsKnownAsThisMachinesOwn(bool restart)
+    {
+        var game = world.Start(level: 60).SignIn(Email);
+        var line = OnlineWorld.LineOf(game);
+        line.LosesUploadAnswers = true;
+        game.Play().Pass();
+        game.Tick();
+        Assert.Equal((61, CloudSync.Unreachable), (OnlineWorld.CloudLevel(game), game.Cloud.Sync));
+
+        line.LosesUploadAnswers = false;
+        if (restart) game.Restart().Play();
+        game.Pass();
+        game.Run(0.5f);
+
+        Assert.Equal((62, CloudSync.UpToDate), (OnlineWorld.CloudLevel(game), game.Cloud.Sync));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AMachineSettledByAnEarlierVersionGoesOnOnlyIfTheCloudHoldsItsGame(bool playedUnsent)
+    {
+        var game = world.Start(level: 60).SignIn(Email);
+        OnlineWorld.LineOf(game).StorageIsDown = playedUnsent;
+        if (playedUnsent) game.Play().Pass();
+        game.Run(0.5f);
+
+        // An earlier version kept one flag for the folder, and no copy.
+        var disk = game.Machine.Files.Disk;
+        var kept = JsonSerializer.Deserialize<Dictionary<string, string>>(disk[Preferences.FileName])!;
+        Assert.Single(kept.Keys, key => key.StartsWith("CloudCopy ", StringComparison.Ordinal));
+        kept = kept.Where(each => !each.Key.StartsWith("CloudCopy ", StringComparison.Ordinal)).ToDictionary();
+        kept["CloudCopySettled"] = "1";
+        disk[Preferences.FileName] = JsonSerializer.Serialize(kept);
+        OnlineWorld.LineOf(game).StorageIsDown = false;
+        game.Crash().Run(1);
+
+        // Its game may be newer or older than the cloud's: only the player can tell.
+        Assert.Equal(playedUnsent ? CloudSync.Conflict : CloudSync.UpToDate, game.Cloud.Sync);
+        Assert.Equal((playedUnsent ? 61 : 60, 60), (game.Saved.level, OnlineWorld.CloudLevel(game)));
+        if (playedUnsent) return;
+
+        game.Play().Pass();
+        game.Run(0.5f);
+        Assert.Equal((CloudSync.UpToDate, 61), (game.Cloud.Sync, OnlineWorld.CloudLevel(game)));
+    }
+
+    [Fact]
+    public void ThePanelSaysWhetherTheGameReachesTheCloud()
+    {
+        var game = world.Start(level: 60).SignIn(Email);
+        var line = OnlineWorld.LineOf(game);
+        game.Tap("Account");
+        game.Run(0.2f);
+        Assert.Contains("Your game is saved in the cloud.", game.Texts);
+
+        line.RefusesUploads = true;
+        game.Tap("Save to cloud");
+        Shows(game, "Your game could not be saved to the cloud.");
+        Shows(game, "would not take your game: That file is not yours.");
+
+        (line.RefusesUploads, line.StorageIsDown) = (false, true);
+        game.Tap("Save to cloud");
+        Shows(game, "The cloud cannot be reached. Your game will go up when it can.");
+        Shows(game, "The cloud cannot be reached. Your game is kept on this device until it can.");
+
+        line.StorageIsDown = false;
+        game.Run(20);
+        Shows(game, "Your game is saved in the cloud.");
+    }
+
+    public static TheoryData<int> Histories => [.. Enumerable.Range(1, 24)];
+
+    /// <summary>
+    /// Two machines and one account through a seeded history of everyday mishaps. Each turn played leaves a mark in the
+    /// save, so the games on the machines and in the cloud tell which turns they hold.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Histories))]
+    public async Task APlayedTurnIsGivenUpOnlyByAFirstSignInOrByThePlayersChoice(int seed)
+    {
+        var random = new Random(seed);
+        using CloudClient first = CloudClient.Inline(world.Service), second = CloudClient.Inline(world.Service);
+        OnlineWorld.Line[] shared = [new(first, "shared"), new(second, "shared")], own = [world.Embedded(), world.Embedded()];
+        TestGame[] machines = [world.Start(level: 60, line: shared[0]), world.Start(level: 30, line: shared[1])];
+        var (firstSignIn, everSignedIn, done) = (new bool[2], new bool[2], new List<string>());
+        using var observer = CloudClient.Inline(world.Service);
+        await observer.SignIn(Email, TestGame.Password);
+        var (held, inCloud, forfeited, turns) = (0UL, 0UL, 0UL, 0);
+
+        for (var step = 0; step < 40; step++)
+        {
+            var which = random.Next(2);
+            var (game, line) = (machines[which], OnlineWorld.LineOf(machines[which]));
+            var signedIn = game.Get<SignInManager>().isLoggedIn;
+            var away = game.Machine.Cloud != shared[which];
+
+            // A first sign-in may take the account's game whenever its download arrives.
+            var chosen = firstSignIn.Any(pending => pending);
+            ToStart(game);
+            var action = random.Next(10) switch
+            {
+                < 3 when turns < 3 * MarkBits => PlayTurn(game, turns++),
+                3 => Run(() => game.Restart(), "close"),
+                4 => Run(() => { world.Time.Advance(TimeSpan.FromDays(1)); game.Restart(); }, "next day"),
+                5 => Run(() => line.StorageIsDown = !line.StorageIsDown, line.StorageIsDown ? "server up" : "server down"),
+                6 => Run(() => line.LosesUploadAnswers = !line.LosesUploadAnswers, "replies lost: " + !line.LosesUploadAnswers),
+                7 when away => Run(() => { game.Machine.Cloud = shared[which]; game.Restart(); }, "with the server"),
+                7 when signedIn && random.Next(3) == 0 => Run(() => { game.Machine.Cloud = own[which]; game.Restart(); }, "without"),
+                7 when signedIn => Run(() => SignOut(game), "sign out"),
+                7 => "sign in",
+                8 when away => "nothing",
+                8 when signedIn && random.Next(2) == 0 => Run(() => (chosen, _) = (true, Choose(game, "Load from cloud")), "load"),
+                8 when signedIn => Run(() => (chosen, _) = (true, Choose(game, "Save to cloud")), "save"),
+                _ => Run(() => { foreach (var each in machines) each.Run(21); }, "wait"),
+            };
+            if (action == "sign in")
+            {
+                firstSignIn[which] |= !everSignedIn[which];
+                (everSignedIn[which], chosen) = (true, chosen || firstSignIn[which]);
+                game.SignIn(Email, wait: false);
+            }
+
+            foreach (var each in machines) each.Run(1);
+            for (var m = 0; m < 2; m++)
+                if (machines[m].Cloud.Sync is not (CloudSync.Checking or CloudSync.Off)) firstSignIn[m] = false;
+            done.Add($"{which}:{action}");
+
+            var cloudNow = Marks((await observer.Download(Email + ".json")).Value?.Content);
+            var heldNow = Marks(machines[0].Saved) | Marks(machines[1].Saved) | cloudNow;
+            var lost = ((held & ~heldNow) | (inCloud & ~cloudNow)) & ~forfeited;
+            if (chosen) forfeited |= lost;
+            else Assert.True(lost == 0, $"Turns {lost:X} were given up after {string.Join(", ", done)}.");
+            (held, inCloud) = (heldNow, cloudNow);
+        }
+
+        // Once the line is sound again, each machine holds the cloud's game, or asks which one to keep.
+        foreach (var which in new[] { 0, 1, 0 })
+        {
+            var game = machines[which];
+            (shared[which].StorageIsDown, shared[which].LosesUploadAnswers) = (false, false);
+            if (game.Machine.Cloud != shared[which])
+            {
+                game.Machine.Cloud = shared[which];
+                game.Restart();
+            }
+
+            ToStart(game);
+            if (!game.Get<SignInManager>().isLoggedIn) game.SignIn(Email);
+            game.Restart().Run(2);
+        }
+
+        var final = Marks((await observer.Download(Email + ".json")).Value?.Content);
+        Assert.All(machines, game => Assert.True(
+            game.Cloud.Sync == CloudSync.Conflict || (game.Cloud.Sync == CloudSync.UpToDate && Marks(game.Saved) == final),
+            $"{game.Cloud.Sync} after {string.Join(", ", done)}."));
+    }
+
+    const int MarkBits = 29;
+
+    /// <summary>Each turn sets a bit in counters that nothing else moves in these games.</summary>
+    static ulong Marks(GameData? save) => save is null ? 0
+        : (ulong)(uint)save.number_Of_GoldenAim_Used | ((ulong)(uint)save.number_Of_X2ball_Used << MarkBits)
+        | ((ulong)(uint)save.number_Of_Lighting_Used << (2 * MarkBits));
+
+    static ulong Marks(byte[]? copy) => copy is null ? 0 : Marks(SaveFormat.Read(Encoding.ASCII.GetString(copy)));
+
+    static string PlayTurn(TestGame game, int turn)
+    {
+        game.Play();
+        game.EndGame.CheckActive();
+        var save = game.Save.gameData;
+        var mark = 1 << (turn % MarkBits);
+        switch (turn / MarkBits)
+        {
+            case 0: save.number_Of_GoldenAim_Used |= mark; break;
+            case 1: save.number_Of_X2ball_Used |= mark; break;
+            default: save.number_Of_Lighting_Used |= mark; break;
+        }
+
+        game.Pass();
+        game.Tap("Home");
+        return "play";
+    }
+
+    static string Run(Action action, string name)
+    {
+        action();
+        return name;
+    }
+
+    static bool Choose(TestGame game, string button)
+    {
+        game.Tap("Account");
+        if (game.CanTap(button)) game.Tap(button);
+        return true;
+    }
+
+    static void SignOut(TestGame game)
+    {
+        game.Tap("Account");
+        game.Tap("Sign out");
+    }
+
+    /// <summary>Back at the start screen, with no panel open.</summary>
+    static void ToStart(TestGame game)
+    {
+        if (game.CanTap("Home")) game.Tap("Home");
+        while (game.CanTap("Close")) game.Tap("Close");
+    }
+
     [Fact]
     public void NothingGoesUpUntilAFailedDownloadHasSucceededEvenAcrossARestart()
     {
@@ -42,6 +347,7 @@ public sealed class CloudSaveTests : IDisposable
 
         line.DownloadsFail = false;
         second.RunUntil(() => second.Board.level == 120);
+        second.Pass();
         Assert.NotEqual(0, line.Uploads);
     }
 
@@ -98,7 +404,7 @@ public sealed class CloudSaveTests : IDisposable
     public async Task ABadCopyChangesNothingAndIsReplacedOnlyOnRequest()
     {
         var first = world.Start(level: 120).SignIn(Email);
-        await first.Machine.Cloud.Upload(Email + ".json", Encoding.ASCII.GetBytes("{\"level\": -4"));
+        await first.Machine.Cloud.Upload(Email + ".json", Encoding.ASCII.GetBytes("{\"level\": -4"), first.Cloud.CloudCopyNumber);
         var second = world.Start(level: 7).With(KindOfBrick.Junior, cell: 3);
 
         second.SignIn(Email, wait: false).Run(0.5f);

@@ -24,6 +24,13 @@ sealed class OnlineWorld : IDisposable
 
     public static Line LineOf(TestGame game) => (Line)game.Machine.Cloud;
 
+    /// <summary>The level of the account's game in the cloud, as a machine signed in to it would download it.</summary>
+    public static int CloudLevel(TestGame signedIn)
+    {
+        var copy = signedIn.Machine.Cloud.Download(signedIn.Get<SignInManager>().Email + ".json").Result.Value;
+        return copy is null ? 0 : SaveFormat.Read(System.Text.Encoding.ASCII.GetString(copy.Content))?.level ?? -1;
+    }
+
     /// <param name="url">A real server; without one the service answers by the next tick.</param>
     /// <param name="line">Another service to start on, such as the machine's own.</param>
     public TestGame Start(int level = 60, Action<GameData>? change = null, string? url = null, Line? line = null)
@@ -59,7 +66,8 @@ sealed class OnlineWorld : IDisposable
         return service;
     }
 
-    internal sealed class Line(ICloud cloud) : ICloud
+    /// <param name="service">Another name for the service, to tell two in-process services apart.</param>
+    internal sealed class Line(ICloud cloud, string? service = null) : ICloud
     {
         const string Error = "No connection.";
 
@@ -73,12 +81,21 @@ sealed class OnlineWorld : IDisposable
 
         public bool DownloadsFail { get; set; }
 
+        /// <summary>Uploads arrive, and the service says no.</summary>
+        public bool RefusesUploads { get; set; }
+
+        /// <summary>Uploads and downloads do not arrive.</summary>
+        public bool StorageIsDown { get; set; }
+
+        /// <summary>Uploads arrive, but their answers do not come back.</summary>
+        public bool LosesUploadAnswers { get; set; }
+
         /// <summary>Downloads are answered only once this has completed.</summary>
         public Task DownloadsWaitFor { get; set; } = Task.CompletedTask;
 
         public int Uploads { get; private set; }
 
-        public string Service => cloud.Service;
+        public string Service => service ?? cloud.Service;
 
         public bool HasToken => cloud.HasToken;
 
@@ -94,16 +111,19 @@ sealed class OnlineWorld : IDisposable
             return reply is null || LosesAnswers ? new CloudReply(CloudStatus.Unreachable, Error) : reply;
         }
 
-        public Task<CloudReply> Upload(string name, byte[] content)
+        public async Task<CloudReply<long>> Upload(string name, byte[] content, long replaces)
         {
+            if (StorageIsDown) return await Down<long>().ConfigureAwait(false);
+            if (RefusesUploads) return new(CloudStatus.Refused, 0, "That file is not yours.");
             Uploads++;
-            return cloud.Upload(name, content);
+            var reply = await cloud.Upload(name, content, replaces).ConfigureAwait(false);
+            return LosesUploadAnswers ? new(CloudStatus.Unreachable, 0, Error) : reply;
         }
 
-        public async Task<CloudReply<byte[]>> Download(string name)
+        public async Task<CloudReply<CloudCopy>> Download(string name)
         {
             await DownloadsWaitFor.ConfigureAwait(false);
-            return await (DownloadsFail ? Down<byte[]>() : cloud.Download(name)).ConfigureAwait(false);
+            return await (DownloadsFail || StorageIsDown ? Down<CloudCopy>() : cloud.Download(name)).ConfigureAwait(false);
         }
 
         public Task<CloudReply<Account>> SignIn(string email, string password) => cloud.SignIn(email, password);

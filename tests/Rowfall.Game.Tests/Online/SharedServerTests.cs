@@ -44,7 +44,7 @@ public sealed class SharedServerTests
             await thief.Update(new CloudChange(CloudManager.ScorePath(week, "Champ"), $"{ScoreText.At(9, week)}")),
             await thief.Update(new CloudChange(CloudManager.WeekNode(week) + " reward", "{}")),
             await thief.Download(champsSave),
-            await thief.Upload(champsSave, [1]),
+            await thief.Upload(champsSave, [1], replaces: 0),
         ];
         Assert.All(attempts, attempt => Assert.Equal(CloudStatus.Refused, attempt.Status));
 
@@ -74,6 +74,36 @@ public sealed class SharedServerTests
     }
 
     [Fact]
+    public async Task AGameCarriedBetweenTwoMachinesKeepsItsLatestTurns()
+    {
+        using var world = new OnlineWorld();
+        await using var server = await CloudHost.Start(world.Service);
+        var laptop = world.Start(level: 60, url: server.Url).SignIn("ada@example.org");
+        var desktop = world.Start(level: 5, url: server.Url).SignIn("ada@example.org");
+        Assert.Equal(60, desktop.Saved.level);
+
+        // The laptop plays on; the desktop, opened the next day, takes the newer game and sends nothing over it.
+        laptop.Play().Pass();
+        laptop.Pass();
+        laptop.Await(() => laptop.Cloud.Sync == CloudSync.UpToDate);
+        world.Time.Advance(TimeSpan.FromDays(1));
+        desktop.Restart().Await(() => desktop.Saved.level == 62 && desktop.Cloud.Sync == CloudSync.UpToDate);
+
+        // Signed out, the desktop plays on; signing in again keeps those turns and sends them up.
+        desktop.Tap("Close");
+        desktop.Tap("Account");
+        desktop.Tap("Sign out");
+        desktop.Tap("Close");
+        desktop.Play().Pass();
+        desktop.Tap("Home");
+        desktop.SignIn("ada@example.org");
+        desktop.Await(() => desktop.Cloud.Sync == CloudSync.UpToDate);
+        Assert.Equal((63, 63), (desktop.Saved.level, OnlineWorld.CloudLevel(desktop)));
+
+        laptop.Restart().Await(() => laptop.Saved.level == 63 && laptop.Cloud.Sync == CloudSync.UpToDate);
+    }
+
+    [Fact]
     public async Task ALaunchWithoutTheServerLeavesTheServersSignInWeekAndRewardAlone()
     {
         using var world = new OnlineWorld();
@@ -94,7 +124,7 @@ public sealed class SharedServerTests
         game.Machine.Cloud = shared;
         game.Restart().OpenTournament().Tap("Claim");
         Assert.Equal((true, 1, diamonds + 900), (game.Get<SignInManager>().isLoggedIn, game.Saved.bestRank, game.Saved.numberOfDiamond));
-        game.Await(() => SaveFormat.Read(Encoding.ASCII.GetString(shared.Download("ada@example.org.json").Result.Value!))?.level == 61);
+        game.Await(() => SaveFormat.Read(Encoding.ASCII.GetString(shared.Download("ada@example.org.json").Result.Value!.Content))?.level == 61);
     }
 
     [Fact]

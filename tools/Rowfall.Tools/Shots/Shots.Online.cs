@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using Rowfall.Cloud;
 
 namespace Rowfall.Tools;
@@ -55,5 +56,71 @@ public sealed partial class Shots
         game.Run(8);
         game.OpenTournament();
         Take("online-claim", game);
+        game.Tap("Close");
+
+        TakeCloudSave(time, service, game);
+    }
+
+    /// <summary>A second machine of the same account: both play on, and then the line to it fails.</summary>
+    void TakeCloudSave(FakeTimeProvider time, CloudService service, TestGame laptop)
+    {
+        using var line = new Outage(CloudClient.Inline(service));
+        using var desktop = new TestGame(new Machine(time, line).WithSave(TestGame.SaveAt(level: 12)), seed: 2);
+        desktop.SignIn("ada@example.org");
+        if (desktop.CanTap("Close")) desktop.Tap("Close");
+        laptop.Play().Pass();
+        laptop.Pass();
+        desktop.Play().Pass();
+        desktop.Run(0.5f);
+        desktop.Tap("Home");
+        Take("online-cloud-choice", desktop, settle: 4);
+        desktop.Tap("Account");
+        Take("online-account-choice", desktop);
+
+        line.Refuses = true;
+        desktop.Tap("Save to cloud");
+        Take("online-account-refused", desktop);
+        (line.Refuses, line.IsDown) = (false, true);
+        desktop.Tap("Save to cloud");
+        desktop.Run(4);
+        Take("online-account-unreachable", desktop);
+    }
+
+    /// <summary>A line to the cloud whose file storage can fail.</summary>
+    sealed class Outage(CloudClient cloud) : ICloud, IDisposable
+    {
+        public bool IsDown { get; set; }
+
+        public bool Refuses { get; set; }
+
+        public string Service => cloud.Service;
+
+        public bool HasToken => cloud.HasToken;
+
+        public Task<CloudReply<string>> Read(string path) => cloud.Read(path);
+
+        public Task<CloudReply<IReadOnlyList<CloudEntry>>> ReadOrdered(string node, string child) =>
+            cloud.ReadOrdered(node, child);
+
+        public Task<CloudReply> Update(params IReadOnlyList<CloudChange> changes) => cloud.Update(changes);
+
+        public Task<CloudReply<long>> Upload(string name, byte[] content, long replaces) =>
+            IsDown ? Task.FromResult(new CloudReply<long>(CloudStatus.Unreachable, 0, "No connection."))
+            : Refuses ? Task.FromResult(new CloudReply<long>(CloudStatus.Refused, 0, "That file is not yours."))
+            : cloud.Upload(name, content, replaces);
+
+        public Task<CloudReply<CloudCopy>> Download(string name) =>
+            IsDown ? Task.FromResult(new CloudReply<CloudCopy>(CloudStatus.Unreachable, null, "No connection."))
+            : cloud.Download(name);
+
+        public Task<CloudReply<Account>> SignIn(string email, string password) => cloud.SignIn(email, password);
+
+        public Task<CloudReply<Account>> Resume() => cloud.Resume();
+
+        public Task<CloudReply> SignOut() => cloud.SignOut();
+
+        public Task<CloudReply> Disconnect() => cloud.Disconnect();
+
+        public void Dispose() => cloud.Dispose();
     }
 }
