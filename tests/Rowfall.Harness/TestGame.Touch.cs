@@ -27,15 +27,18 @@ public sealed partial class TestGame
         Click(found.Bounds.Centre, seconds);
     }
 
-    /// <summary>Presses and releases the mouse, and runs until the game has seen the release.</summary>
+    /// <summary>
+    /// Presses and lifts a finger, and runs until the game has seen it lift. Nothing is left under the pointer, so what
+    /// the tap opens answers the next tap at once.
+    /// </summary>
     public void Click(Vector2 point, float seconds = 0)
     {
         Scene.Input.Press(point);
         Run(seconds);
         Scene.Input.Release(point);
+        Scene.Input.Leave();
         Tick();
         RunUntil(() => Scene.Input.First?.Phase == TouchPhase.Ended);
-        Scene.Input.Leave();
     }
 
     /// <summary>Taps a field and types a text in place of what it held.</summary>

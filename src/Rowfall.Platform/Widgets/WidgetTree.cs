@@ -58,7 +58,9 @@ public sealed class WidgetTree
         var point = input.First?.Position ?? input.Pointer;
         if (point is not null) Layout();
         var hit = point is { } at ? WidgetAt(at) : null;
-        NoticeArrival(point);
+
+        // Only a pointer that stays can have something come up under it; a finger that has lifted leaves none.
+        NoticeArrival(input.Pointer);
 
         hovered?.IsHovered = false;
         hovered = hit as Button;
