@@ -16,6 +16,9 @@ public sealed partial class SoakPlayer
     /// <summary>The normal game's save, while a run has borrowed the board.</summary>
     GameData? setAside;
 
+    /// <summary>This turn was taken back or continued, so it ends without a new level.</summary>
+    bool wasHeldBack;
+
     bool CanAim
     {
         get
@@ -110,8 +113,11 @@ public sealed partial class SoakPlayer
     {
         Tally.Buttons.Add(button.Name);
         game.Click(button.Bounds.Centre);
+        NoticeHoldingBack();
         WatchTheNormalGame();
     }
+
+    void NoticeHoldingBack() => wasHeldBack |= game.Board.undo || game.EndGame.yesButton || game.EndGame.yesTourButton;
 
     void WatchTheNormalGame()
     {

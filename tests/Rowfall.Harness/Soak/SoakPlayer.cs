@@ -84,6 +84,7 @@ public sealed partial class SoakPlayer : IDisposable
         var hasPassingCount = game.Hud.activeX2Skill || game.Player.numberOfEatBall > 0;
         var (own, items) = (game.Balls.OwnCount, game.PiecesOf(KindOfBrick.MoreBall).Count);
         var shown = game.Balls.countNumberOfExtraBall + 1;
+        wasHeldBack = false;
         Require(hasPassingCount || shown == own + 1, "With no booster or Eater in force, the count shown is the player's own.");
         Tally.Turns++;
         if (inRun) Tally.TournamentTurns++;
@@ -101,7 +102,10 @@ public sealed partial class SoakPlayer : IDisposable
 
         var gained = game.Balls.OwnCount - own;
         Require(wasLost || (gained >= 0 && gained <= items), "The player's own count changes only by the items on the board.");
-        Require(wasLost || game.Board.level - level is 0 or 1, "A turn raises the level by one at most.");
+        Require(
+            game.Board.level == (wasLost ? Checkpoints.AtOrBefore(level) : wasHeldBack ? level : level + 1),
+            $"A completed turn raises the level by exactly one; an undone or continued one keeps it, a lost one goes back to "
+            + $"its checkpoint. {(wasLost ? "Lost" : wasHeldBack ? "Held back" : "Completed")} at {level}: {game.Board.level}.");
         if (inRun) return;
 
         CheckSave(game);
@@ -140,6 +144,7 @@ public sealed partial class SoakPlayer : IDisposable
             var (fired, next) =
                 (balls.countBallFired, balls.numberOfBallsToFire > 0 ? pool.GetPooledObject(Tags.ExtraBall) : null);
             game.Tick();
+            NoticeHoldingBack();
             if (balls.countBallFired <= fired) continue;
             Require(!game.Board.undo, "No ball leaves after an undo.");
             damage += next!.Get<ExtraBall>().dameToTake;
