@@ -36,10 +36,15 @@ public static class Rules
         var loose = OutsideThePools(game);
         Require(loose <= StandingVisuals + 4 * pieces.Count, $"No objects pile up: {loose} visuals outside the pools.");
 
+        Require(Wallet(game).Min() >= 0 && game.Balls.countNumberOfExtraBall >= 0, "No count is negative.");
+    }
+
+    /// <summary>Whatever the player can spend.</summary>
+    public static int[] Wallet(TestGame game)
+    {
         var hud = game.Hud;
-        int[] wallet = [hud.numberOfDiamond, hud.numberOfTicket, hud.rollValue, hud.numberInX2Button, hud.numberInUndoButton,
+        return [hud.numberOfDiamond, hud.numberOfTicket, hud.rollValue, hud.numberInX2Button, hud.numberInUndoButton,
             hud.numberInLightningButton];
-        Require(wallet.Min() >= 0 && game.Balls.countNumberOfExtraBall >= 0, "No count is negative.");
     }
 
     /// <summary>The file holds this turn's board, and a second game started from it has that very board.</summary>

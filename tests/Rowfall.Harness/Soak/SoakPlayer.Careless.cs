@@ -38,8 +38,7 @@ public sealed partial class SoakPlayer
             var hasFired = gesture switch
             {
                 Gesture.Click => Press(start, random.Next(3), start),
-                Gesture.DoubleClick => Press(start, random.Next(2), start)
-                    | Idle(random.Next(1, 15)) | Press(Near(start), random.Next(2), Near(start)),
+                Gesture.DoubleClick => DoubleClick(start),
                 Gesture.Drag => Press(start, random.Next(1, 40), end),
                 _ => Press(start, random.Next(30, 200), Chance(50) ? start : end),
             };
@@ -63,26 +62,61 @@ public sealed partial class SoakPlayer
     /// <returns>Whether this fired a volley, which it may only do with the board open as it is pressed and let go.</returns>
     bool Press(Vector2 from, int frames, Vector2 to)
     {
-        var wasInFlight = game.Player.IsVolleyInFlight;
+        var (launched, wasInFlight) = (0, game.Player.IsVolleyInFlight);
         var coveredAtPress = Cover(asPressed: true);
         game.Scene.Input.Press(from);
-        if (frames > 0) Idle(1);
+        if (frames > 0) Step(1);
         for (var frame = 1; frame <= frames; frame++)
         {
             game.Scene.Input.Move(Vector2.Lerp(from, to, (float)frame / frames));
-            Idle(1);
+            Step(1);
         }
 
         var coveredAtRelease = Cover(asPressed: false);
         game.Scene.Input.Release(to);
-        Idle(1);
-        for (var wait = 0; wait < 5 && game.Scene.Input.First?.Phase != TouchPhase.Ended; wait++) Idle(1);
-        var hasFired = !wasInFlight && game.Player.IsVolleyInFlight;
-        Require(!hasFired || (coveredAtPress is null && coveredAtRelease is null),
+        Step(1);
+        for (var wait = 0; wait < 5 && game.Scene.Input.First?.Phase != TouchPhase.Ended; wait++) Step(1);
+        Require(launched == 0 || (coveredAtPress is null && coveredAtRelease is null),
             $"No shot while the board is covered: in turn {Tally.Turns}, a press at {from} let go at {to} fired, "
             + (coveredAtRelease is null ? $"pressed on {coveredAtPress}." : $"let go over {coveredAtRelease}."));
+        return launched > 0;
+
+        // A volley that ends while the button is held may be followed by a shot from the same press.
+        void Step(int count)
+        {
+            for (; count > 0; count--)
+            {
+                game.Tick();
+                NoticeHoldingBack();
+                var isInFlight = game.Player.IsVolleyInFlight;
+                if (isInFlight && !wasInFlight) launched++;
+                wasInFlight = isInFlight;
+            }
+        }
+    }
+
+    /// <summary>Two clicks within a double click's time, the second where the first left a new button.</summary>
+    bool DoubleClick(Vector2 first)
+    {
+        var firstOn = WidgetAt(first);
+        var hasFired = Press(first, random.Next(2), first) | Idle(random.Next(1, 15));
+        var second = Near(first);
+        var (secondOn, wallet) = (WidgetAt(second), Wallet(game));
+        hasFired |= Press(second, random.Next(2), second);
+        var spent = Wallet(game).Zip(wallet).Any(counts => counts.First < counts.Second);
+        Require(!spent || secondOn == firstOn || secondOn is not Button,
+            $"A button that has just come up under the pointer takes no click: in turn {Tally.Turns}, a double click at "
+            + $"{first} paid through {Named(secondOn)}, which came up in place of {Named(firstOn)}.");
         return hasFired;
     }
+
+    Widget? WidgetAt(Vector2 point)
+    {
+        game.Scene.Ui.Layout();
+        return game.Scene.Ui.WidgetAt(point);
+    }
+
+    static string Named(Widget? widget) => widget is Button button ? $"\"{button.Name}\"" : widget?.GetType().Name ?? "the board";
 
     bool Idle(int frames)
     {
