@@ -17,14 +17,7 @@ public sealed partial class SoakPlayer
     /// <summary>Games that only see how far random aims get are left alone.</summary>
     bool Fumbles => IsCareless && !isPlain;
 
-    bool IsBoardCovered
-    {
-        get
-        {
-            game.Scene.Ui.Layout();
-            return game.Scene.Ui.WidgetAt(Camera.ScreenSize / 2) is not null;
-        }
-    }
+    bool IsBoardCovered => WidgetAt(Camera.ScreenSize / 2) is not null;
 
     /// <summary>Careless gestures, now and then after a tap that opens something.</summary>
     /// <param name="inVolley">A volley is being followed already, so a shot fired here is left to that.</param>
@@ -99,7 +92,8 @@ public sealed partial class SoakPlayer
     bool DoubleClick(Vector2 first)
     {
         var firstOn = WidgetAt(first);
-        var hasFired = Press(first, random.Next(2), first) | Idle(random.Next(1, 15));
+        var hasFired = Press(first, random.Next(2), first);
+        Idle(random.Next(1, 15));
         var second = Near(first);
         var (secondOn, wallet) = (WidgetAt(second), Wallet(game));
         hasFired |= Press(second, random.Next(2), second);
@@ -118,15 +112,13 @@ public sealed partial class SoakPlayer
 
     static string Named(Widget? widget) => widget is Button button ? $"\"{button.Name}\"" : widget?.GetType().Name ?? "the board";
 
-    bool Idle(int frames)
+    void Idle(int frames)
     {
         for (; frames > 0; frames--)
         {
             game.Tick();
             NoticeHoldingBack();
         }
-
-        return false;
     }
 
     /// <summary>What lies over the middle of the board, by the texts that it shows; or nothing.</summary>
@@ -135,9 +127,7 @@ public sealed partial class SoakPlayer
     /// </param>
     string? Cover(bool asPressed)
     {
-        if (!IsBoardCovered) return null;
-        var cover = game.Scene.Ui.WidgetAt(Camera.ScreenSize / 2)!;
-        if (asPressed && cover is Overlay) return null;
+        if (WidgetAt(Camera.ScreenSize / 2) is not { } cover || (asPressed && cover is Overlay)) return null;
         var texts = cover.VisibleTree().OfType<Label>().Select(label => label.Text).Where(text => text.Length > 0).Take(3);
         return $"a {cover.GetType().Name} showing \"{string.Join(" | ", texts)}\"";
     }

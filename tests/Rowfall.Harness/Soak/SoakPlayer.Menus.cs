@@ -109,7 +109,9 @@ public sealed partial class SoakPlayer
     void Tap(Button button)
     {
         Tally.Buttons.Add(button.Name);
+        var wasInFlight = game.Player.IsVolleyInFlight;
         game.Click(button.Bounds.Centre);
+        Require(wasInFlight || !game.Player.IsVolleyInFlight, $"A tap on \"{button.Name}\" fires no volley.");
         NoticeHoldingBack();
         WatchTheNormalGame();
     }
