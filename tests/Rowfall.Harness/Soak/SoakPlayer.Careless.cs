@@ -49,6 +49,10 @@ public sealed partial class SoakPlayer
             ReachAim();
             CheckBoard(game);
         }
+
+        // The game lets a board that has just come out under a resting pointer take no press for a double click's time,
+        // so the hand rests that long before it aims on purpose.
+        Idle((int)MathF.Ceiling(WidgetTree.SettleSeconds * Clock.TicksPerSecond) + 1);
     }
 
     /// <summary>Presses, moves on to a point over some frames, and lets go there.</summary>
@@ -56,7 +60,7 @@ public sealed partial class SoakPlayer
     bool Press(Vector2 from, int frames, Vector2 to)
     {
         var (launched, wasInFlight) = (0, game.Player.IsVolleyInFlight);
-        var coveredAtPress = Cover(asPressed: true);
+        string? coveredAtPress = null, coveredAtRelease = null;
         game.Scene.Input.Press(from);
         if (frames > 0) Step(1);
         for (var frame = 1; frame <= frames; frame++)
@@ -65,7 +69,6 @@ public sealed partial class SoakPlayer
             Step(1);
         }
 
-        var coveredAtRelease = Cover(asPressed: false);
         game.Scene.Input.Release(to);
         Step(1);
         for (var wait = 0; wait < 5 && game.Scene.Input.First?.Phase != TouchPhase.Ended; wait++) Step(1);
@@ -74,12 +77,16 @@ public sealed partial class SoakPlayer
             + (coveredAtRelease is null ? $"pressed on {coveredAtPress}." : $"let go over {coveredAtRelease}."));
         return launched > 0;
 
-        // A volley that ends while the button is held may be followed by a shot from the same press.
+        // A volley that ends while the button is held may be followed by a shot from the same press. The game takes a
+        // click one phase a frame, so what covers the board is read as of the frames that see the press and the release.
         void Step(int count)
         {
             for (; count > 0; count--)
             {
+                var cover = WidgetAt(Camera.ScreenSize / 2);
                 game.Tick();
+                if (game.Scene.Input.First?.Phase == TouchPhase.Began) coveredAtPress = Cover(cover, asPressed: true);
+                if (game.Scene.Input.First?.Phase == TouchPhase.Ended) coveredAtRelease = Cover(cover, asPressed: false);
                 NoticeHoldingBack();
                 var isInFlight = game.Player.IsVolleyInFlight;
                 if (isInFlight && !wasInFlight) launched++;
@@ -91,16 +98,17 @@ public sealed partial class SoakPlayer
     /// <summary>Two clicks within a double click's time, the second where the first left a new button.</summary>
     bool DoubleClick(Vector2 first)
     {
-        var firstOn = WidgetAt(first);
+        // What lay where the second click lands, as the first was made: a button that was there already is no newcomer.
+        var second = Near(first);
+        var wasThere = WidgetAt(second);
         var hasFired = Press(first, random.Next(2), first);
         Idle(random.Next(1, 15));
-        var second = Near(first);
         var (secondOn, wallet) = (WidgetAt(second), Wallet(game));
         hasFired |= Press(second, random.Next(2), second);
         var spent = Wallet(game).Zip(wallet).Any(counts => counts.First < counts.Second);
-        Require(!spent || secondOn == firstOn || secondOn is not Button,
+        Require(!spent || secondOn == wasThere || secondOn is not Button,
             $"A button that has just come up under the pointer takes no click: in turn {Tally.Turns}, a double click at "
-            + $"{first} paid through {Named(secondOn)}, which came up in place of {Named(firstOn)}.");
+            + $"{first} paid through {Named(secondOn)}, which came up in place of {Named(wasThere)}.");
         return hasFired;
     }
 
@@ -121,13 +129,13 @@ public sealed partial class SoakPlayer
         }
     }
 
-    /// <summary>What lies over the middle of the board, by the texts that it shows; or nothing.</summary>
+    /// <summary>What lay over the middle of the board, by the texts that it shows; or nothing.</summary>
     /// <param name="asPressed">
     /// A bare overlay that holds touches off while the world is busy is no page: a press on it may aim once it is gone.
     /// </param>
-    string? Cover(bool asPressed)
+    static string? Cover(Widget? cover, bool asPressed)
     {
-        if (WidgetAt(Camera.ScreenSize / 2) is not { } cover || (asPressed && cover is Overlay)) return null;
+        if (cover is null || (asPressed && cover is Overlay { IsBare: true })) return null;
         var texts = cover.VisibleTree().OfType<Label>().Select(label => label.Text).Where(text => text.Length > 0).Take(3);
         return $"a {cover.GetType().Name} showing \"{string.Join(" | ", texts)}\"";
     }
