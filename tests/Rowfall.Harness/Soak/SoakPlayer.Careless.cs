@@ -51,8 +51,8 @@ public sealed partial class SoakPlayer
         }
 
         // The game lets a board that has just come out under a resting pointer take no press for a double click's time,
-        // so the hand rests that long before it aims on purpose.
-        Idle((int)MathF.Ceiling(WidgetTree.SettleSeconds * Clock.TicksPerSecond) + 1);
+        // so the hand rests that long before it aims on purpose. A volley being followed is left to run as it will.
+        if (!inVolley) Idle((int)MathF.Ceiling(WidgetTree.SettleSeconds * Clock.TicksPerSecond) + 1);
     }
 
     /// <summary>Presses, moves on to a point over some frames, and lets go there.</summary>
