@@ -13,22 +13,29 @@ public static class Soak
         var turns = new Option<int>("--turns") { Description = "How many turns in all.", DefaultValueFactory = _ => 20_000 };
         var seed = new Option<int>("--seed") { Description = "The seed of the first game.", DefaultValueFactory = _ => 1 };
         var oneGame = new Option<bool>("--one-game") { Description = "One long game, with its memory every 500 turns." };
-        var command = new Command("soak", "Plays random games and checks the rules after every turn.") { turns, seed, oneGame };
+        var careless = new Option<bool>("--careless")
+        {
+            Description = "Every game, not every other one, also presses, drags and double clicks anywhere.",
+        };
+        var command = new Command("soak", "Plays random games and checks the rules after every turn.")
+        {
+            turns, seed, oneGame, careless,
+        };
         command.SetAction(parsed =>
             parsed.GetValue(oneGame)
-                ? PlayOne(parsed.GetValue(turns), parsed.GetValue(seed))
-                : PlayMany(parsed.GetValue(turns), parsed.GetValue(seed)));
+                ? PlayOne(parsed.GetValue(turns), parsed.GetValue(seed), parsed.GetValue(careless))
+                : PlayMany(parsed.GetValue(turns), parsed.GetValue(seed), parsed.GetValue(careless)));
         return command;
     }
 
-    static int PlayMany(int turns, int firstSeed)
+    static int PlayMany(int turns, int firstSeed, bool careless)
     {
         var (total, clock, nextSeed, promised, failures) = (new SoakTally(), Stopwatch.StartNew(), firstSeed, 0, 0);
         Parallel.For(0, Environment.ProcessorCount, _ =>
         {
             while (TakeSeed() is { } seed)
             {
-                using var player = new SoakPlayer(seed);
+                using var player = new SoakPlayer(seed) { IsCareless = careless || seed % 2 == 1 };
                 if (!Seeded.Passes(seed, () => player.Play(TurnsAGame))) Interlocked.Increment(ref failures);
                 lock (total)
                 {
@@ -45,6 +52,8 @@ public static class Soak
             $"Tournament turns: {total.TournamentTurns:N0}, in {total.Weeks.Count} of the 69 pairs of kind and mode.");
         Console.WriteLine(
             $"Volleys recalled after a minute: {total.EndlessVolleys}. Different buttons tapped: {total.Buttons.Count}.");
+        Console.WriteLine(
+            $"Careless gestures: {total.CarelessGestures:N0}, of which {total.CarelessShots:N0} fired on the open board.");
         var unmet = Enum.GetValues<KindOfBrick>().Except(total.Kinds).ToList();
         Console.WriteLine($"Kinds never met: {(unmet.Count == 0 ? "none" : string.Join(", ", unmet))}.");
         if (losses.Count > 0)
@@ -66,9 +75,9 @@ public static class Soak
         }
     }
 
-    static int PlayOne(int turns, int seed)
+    static int PlayOne(int turns, int seed, bool careless)
     {
-        using var player = new SoakPlayer(seed, newGame: true) { Reopens = false };
+        using var player = new SoakPlayer(seed, newGame: true) { Reopens = false, IsCareless = careless };
         return Seeded.Passes(seed, () =>
         {
             while (player.Tally.Turns < turns)

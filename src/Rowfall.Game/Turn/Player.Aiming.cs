@@ -55,7 +55,9 @@ public sealed partial class Player
 
         if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
         {
-            var fires = touch.Phase == TouchPhase.Ended && !touchFlag && gameManager.isPlaying;
+            // Let go over a page or while the world is busy, the aim held so far is dropped.
+            var fires = touch.Phase == TouchPhase.Ended && !touchFlag && !Scene.Ui.IsTouchTakenByWidgets
+                && gameManager.isPlaying;
             touchFlag = true;
             if (!fires) return;
 

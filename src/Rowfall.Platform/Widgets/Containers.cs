@@ -19,6 +19,9 @@ public sealed class Overlay : Panel
     }
 
     public IDisposable Raise() => holds.Take();
+
+    /// <summary>It paints nothing and only holds touches off while the world is busy; one that paints is a page.</summary>
+    public bool IsBare => Background is null;
 }
 
 /// <summary>Children from top to bottom. Those that stretch share the height that the others leave.</summary>

@@ -12,6 +12,15 @@ public sealed class WidgetTree
     const float DragThreshold = 10;
     const float PointsPerNotch = 70;
 
+    /// <summary>How far the second click of a double click may stray from the first.</summary>
+    const float DoubleClickSlop = 4;
+
+    /// <summary>The pointer and the points about it that a double click's second click may land on.</summary>
+    static readonly Vector2[] Reach =
+    [
+        Vector2.Zero, new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
+    ];
+
     static readonly Box Screen = new(0, 0, Camera.ScreenSize.X, Camera.ScreenSize.Y);
 
     long frame;
@@ -28,8 +37,10 @@ public sealed class WidgetTree
     /// <summary>What the press began on, while it can still close under the pointer.</summary>
     Widget? pressedOn;
 
-    /// <summary>Where the pointer was, and what lay there, in the last frame.</summary>
-    (Vector2? Point, Widget? Widget) watched;
+    /// <summary>Where the pointer was in the last frame, and what lay there and about it.</summary>
+    Vector2? watchedPoint;
+
+    readonly Widget?[] watched = new Widget?[Reach.Length];
 
     /// <summary>Where the world came out from under the pointer, and until when a press there is not the world's.</summary>
     (Box Area, float Until) uncovered;
@@ -98,8 +109,8 @@ public sealed class WidgetTree
                 pressKept = touch.RaisedWindow
                     || (hit is null && seconds < uncovered.Until && uncovered.Area.Contains(touch.Position));
 
-                // An overlay only holds touches off while the world is busy, and is never seen to close.
-                pressedOn = hit is Overlay ? null : hit;
+                // A bare overlay only holds touches off while the world is busy, and is never seen to close.
+                pressedOn = hit is Overlay { IsBare: true } ? null : hit;
                 pressed = hit is Button { Enabled: true } button && seconds >= button.SettledAt ? button : null;
                 pressed?.IsPressed = true;
                 pressed?.PointerDown?.Invoke();
@@ -121,21 +132,29 @@ public sealed class WidgetTree
 
     /// <summary>
     /// A button, or the world, that appears or is uncovered where the pointer already was waits before it takes a press.
+    /// A button that comes up a hair beside the pointer waits too, as the second click of a double click may land there.
     /// </summary>
     void NoticeArrival(Vector2? point)
     {
-        var under = Seen(point);
-        if (point is not null && under != watched.Widget && watched.Point is { } before && Seen(before) == under)
+        for (var i = 0; i < Reach.Length; i++)
         {
-            if (under is Button button) button.SettledAt = seconds + SettleSeconds;
-            else if (under is null && watched.Widget is { } gone) uncovered = (gone.Bounds, seconds + SettleSeconds);
+            var offset = Reach[i] * DoubleClickSlop;
+            var under = Seen(point + offset);
+            if (point is not null && under != watched[i] && watchedPoint is { } before && Seen(before + offset) == under)
+            {
+                if (under is Button button) button.SettledAt = seconds + SettleSeconds;
+                else if (i == 0 && under is null && watched[i] is { } gone) uncovered = (gone.Bounds, seconds + SettleSeconds);
+            }
+
+            watched[i] = under;
         }
 
-        watched = (point, under);
+        watchedPoint = point;
     }
 
-    /// <summary>What the player sees at a point: an overlay only holds touches off while the world is busy.</summary>
-    Widget? Seen(Vector2? point) => point is { } at && WidgetAt(at) is { } widget and not Overlay ? widget : null;
+    /// <summary>What the player sees at a point: a bare overlay only holds touches off while the world is busy.</summary>
+    Widget? Seen(Vector2? point) =>
+        point is { } at && WidgetAt(at) is { } widget and not Overlay { IsBare: true } ? widget : null;
 
     Button? EndPress()
     {

@@ -25,6 +25,24 @@ public sealed class MouseTests : IDisposable
         }
     }
 
+    /// <summary>The aim began on the open board, and the world turns busy, or the game is over, just as it is let go.</summary>
+    [Fact]
+    public void AnAimLetGoOnceTheBoardIsCoveredFiresNothing()
+    {
+        foreach (var cover in new[] { game.Hud.panelPause, game.Player.wellDonePanel })
+        {
+            game.Scene.Input.Press(OpenBoard);
+            game.Tick(3);
+            using (cover.Raise())
+            {
+                game.Scene.Input.Release(OpenBoard);
+                game.Tick(3);
+            }
+
+            Assert.False(game.Player.IsVolleyInFlight);
+        }
+    }
+
     [Fact]
     public void AnAimMayLeaveTheWindow()
     {
@@ -40,6 +58,7 @@ public sealed class MouseTests : IDisposable
     [InlineData("the offer", "board", false)]
     [InlineData("the offer", "Give up", false)]
     [InlineData("Lightning", "board", true)]
+    [InlineData("Game over", "board", false)]
     public void APressOutlastsAPauseButNotAPanel(string cover, string pressedOn, bool fires)
     {
         Cover(game, cover);
@@ -55,13 +74,17 @@ public sealed class MouseTests : IDisposable
         Assert.Equal(fires, game.Player.IsVolleyInFlight);
     }
 
-    /// <summary>Off the centre, where a button of the next set stands and not the gap between two.</summary>
+    /// <summary>
+    /// Off the centre, where a button of the next set stands and not the gap between two; or in that gap, with the
+    /// second click straying a few points onto the button beside it.
+    /// </summary>
     [Theory]
-    [InlineData("Undo", -50, 900)]
-    [InlineData("Undo", 50, 900)]
-    [InlineData("Recall", -50, 1000)]
-    [InlineData("Recall", 50, 1000)]
-    public void AClickMeantForUndoOrRecallBuysNoBooster(string button, float offCentre, int diamonds)
+    [InlineData("Undo", -50, 0, 900)]
+    [InlineData("Undo", 50, 0, 900)]
+    [InlineData("Undo", 3, 4, 900)]
+    [InlineData("Recall", -50, 0, 1000)]
+    [InlineData("Recall", 50, 0, 1000)]
+    public void AClickMeantForUndoOrRecallBuysNoBooster(string button, float offCentre, float strays, int diamonds)
     {
         game.Shoot(60);
         game.Run(0.6f);
@@ -70,6 +93,7 @@ public sealed class MouseTests : IDisposable
         else game.Scene.Input.Move(point);
         game.RunUntil(() => game.IsAiming);
         game.Run(0.2f);
+        point.X += strays;
         MouseClick(game, point);
         Assert.Equal(before with { Diamonds = diamonds }, Holdings.Of(game));
 
@@ -157,8 +181,9 @@ public sealed class MouseTests : IDisposable
 
     static void Cover(TestGame game, string cover)
     {
-        if (cover == "the offer") game.Lose();
+        if (cover is "the offer" or "Game over") game.Lose();
         else game.Tap(cover);
+        if (cover == "Game over") game.RunUntil(() => game.Player.wellDonePanel.Visible);
     }
 
     /// <summary>

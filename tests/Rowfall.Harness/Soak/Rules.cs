@@ -5,8 +5,8 @@ public sealed class BrokenRuleException(string rule) : Exception(rule);
 /// <summary>What must be true whenever the game waits for an aim. It is worked out here anew, not asked of the game.</summary>
 public static class Rules
 {
-    /// <summary>The pools, the effects and the arena; then four visuals a brick.</summary>
-    const int StandingVisuals = 1_200;
+    /// <summary>The arena, and what a booster's animation may still show; then four visuals a piece.</summary>
+    const int StandingVisuals = 100;
 
     public static void Require(bool holds, string rule)
     {
@@ -34,12 +34,18 @@ public static class Rules
         var inDanger = pieces.OfType<BrickHealthManager>().SelectMany(CellsUnder).Any(cell => cell >= 100);
         Require(game.EndGame.warning.Enabled == inDanger, "The warning shows exactly while a brick is in the two lowest rows.");
         Require(board.Balls.Count == 1, "Only the white ball is in play.");
-        Require(game.Scene.Visuals.Count <= StandingVisuals + 4 * pieces.Count, "No objects pile up.");
+        var loose = OutsideThePools(game);
+        Require(loose <= StandingVisuals + 4 * pieces.Count, $"No objects pile up: {loose} visuals outside the pools.");
 
+        Require(Wallet(game).Min() >= 0 && game.Balls.countNumberOfExtraBall >= 0, "No count is negative.");
+    }
+
+    /// <summary>Whatever the player can spend.</summary>
+    public static int[] Wallet(TestGame game)
+    {
         var hud = game.Hud;
-        int[] wallet = [hud.numberOfDiamond, hud.numberOfTicket, hud.rollValue, hud.numberInX2Button, hud.numberInUndoButton,
+        return [hud.numberOfDiamond, hud.numberOfTicket, hud.rollValue, hud.numberInX2Button, hud.numberInUndoButton,
             hud.numberInLightningButton];
-        Require(wallet.Min() >= 0 && game.Balls.countNumberOfExtraBall >= 0, "No count is negative.");
     }
 
     /// <summary>The file holds this turn's board, and a second game started from it has that very board.</summary>
@@ -65,6 +71,15 @@ public static class Rules
     public static IEnumerable<(KindOfBrick Kind, int Cell, int Number)> Layout(TestGame game) =>
         [.. game.Pieces.Select(piece => (piece.kindOfBrick, piece.Cell, (piece as BrickHealthManager)?.brickHealth ?? 0))
             .Order()];
+
+    /// <summary>The balls, dots and sparks are made once and reused, so they are no sign of a leak however many there are.</summary>
+    static int OutsideThePools(TestGame game)
+    {
+        var pooled = game.Get<ObjectPool>().pooledObjects.ToHashSet();
+        return game.Scene.Visuals.Count(visual => visual.Depth != Depths.Effects && !IsPooled(visual.Owner));
+
+        bool IsPooled(SceneObject owner) => pooled.Contains(owner) || (owner.Parent is { } parent && IsPooled(parent));
+    }
 
     /// <summary>From where the piece is drawn, and how large, so one that stands between cells breaks the rule too.</summary>
     static IEnumerable<int> CellsUnder(Piece piece)

@@ -16,15 +16,13 @@ public sealed partial class SoakPlayer
     /// <summary>The normal game's save, while a run has borrowed the board.</summary>
     GameData? setAside;
 
-    bool CanAim
-    {
-        get
-        {
-            if (!game.IsAiming || game.Scene.Clock.TimeScale == 0) return false;
-            game.Scene.Ui.Layout();
-            return game.Scene.Ui.WidgetAt(Camera.ScreenSize / 2) is null;
-        }
-    }
+    /// <summary>This turn was taken back or continued, so it ends without a new level.</summary>
+    bool wasHeldBack;
+
+    /// <summary>A careless hand fired a volley of its own during this turn.</summary>
+    bool hasFiredCarelessly;
+
+    bool CanAim => game.IsAiming && game.Scene.Clock.TimeScale > 0 && !IsBoardCovered;
 
     /// <summary>Answers panels and waits until the board takes an aim.</summary>
     public void ReachAim()
@@ -50,7 +48,8 @@ public sealed partial class SoakPlayer
 
     void Wander()
     {
-        if (Chance(12)) TryTap(Pick(Boosters));
+        if (Fumbles && Chance(20)) Fumble(random.Next(1, 12), inVolley: false);
+        else if (Chance(12)) TryTap(Pick(Boosters));
         else if (Chance(3)) TapAround(random.Next(1, 30));
         else if (Reopens && Chance(1.5)) Reopen();
         else if (Chance(1)) game.Machine.Time.Advance(TimeSpan.FromHours(random.Next(1, 100)));
@@ -95,7 +94,8 @@ public sealed partial class SoakPlayer
     void AnswerOrWait()
     {
         var ways = game.Buttons.FindAll(button => WaysOut.Contains(button.Name));
-        if (ways.Count > 0 && Chance(game.Get<HouseAds>().Screen.Visible ? 2 : 50)) Tap(Pick(ways));
+        if (Fumbles && Chance(10)) Fumble(1, inVolley: game.Player.IsVolleyInFlight);
+        else if (ways.Count > 0 && Chance(game.Get<HouseAds>().Screen.Visible ? 2 : 50)) Tap(Pick(ways));
         else game.Tick(6);
         WatchTheNormalGame();
     }
@@ -109,9 +109,14 @@ public sealed partial class SoakPlayer
     void Tap(Button button)
     {
         Tally.Buttons.Add(button.Name);
+        var wasInFlight = game.Player.IsVolleyInFlight;
         game.Click(button.Bounds.Centre);
+        Require(wasInFlight || !game.Player.IsVolleyInFlight, $"A tap on \"{button.Name}\" fires no volley.");
+        NoticeHoldingBack();
         WatchTheNormalGame();
     }
+
+    void NoticeHoldingBack() => wasHeldBack |= game.Board.undo || game.EndGame.yesButton || game.EndGame.yesTourButton;
 
     void WatchTheNormalGame()
     {

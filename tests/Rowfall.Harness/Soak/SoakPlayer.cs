@@ -84,6 +84,7 @@ public sealed partial class SoakPlayer : IDisposable
         var hasPassingCount = game.Hud.activeX2Skill || game.Player.numberOfEatBall > 0;
         var (own, items) = (game.Balls.OwnCount, game.PiecesOf(KindOfBrick.MoreBall).Count);
         var shown = game.Balls.countNumberOfExtraBall + 1;
+        (wasHeldBack, hasFiredCarelessly) = (false, false);
         Require(hasPassingCount || shown == own + 1, "With no booster or Eater in force, the count shown is the player's own.");
         Tally.Turns++;
         if (inRun) Tally.TournamentTurns++;
@@ -97,11 +98,16 @@ public sealed partial class SoakPlayer : IDisposable
         CheckBoard(game);
         Tally.Kinds.UnionWith(game.Pieces.Select(piece => piece.kindOfBrick));
         var wasLost = game.Recorder.Events.Exists(name => name.StartsWith("Lose_At_level_", StringComparison.Ordinal));
-        if (wasClosed || inRun != game.Menu.isPlayTournament) return;
+        // A run given up and another begun within the turn is a new game, not this one played on.
+        var isAnotherRun = inRun && game.Recorder.Events.Contains("Play_Tournament");
+        if (wasClosed || hasFiredCarelessly || inRun != game.Menu.isPlayTournament || isAnotherRun) return;
 
         var gained = game.Balls.OwnCount - own;
         Require(wasLost || (gained >= 0 && gained <= items), "The player's own count changes only by the items on the board.");
-        Require(wasLost || game.Board.level - level is 0 or 1, "A turn raises the level by one at most.");
+        Require(
+            game.Board.level == (wasLost ? Checkpoints.AtOrBefore(level) : wasHeldBack ? level : level + 1),
+            $"A completed turn raises the level by exactly one; an undone or continued one keeps it, a lost one goes back to "
+            + $"its checkpoint. {(wasLost ? "Lost" : wasHeldBack ? "Held back" : "Completed")} at {level}: {game.Board.level}.");
         if (inRun) return;
 
         CheckSave(game);
@@ -123,9 +129,15 @@ public sealed partial class SoakPlayer : IDisposable
         }
 
         Require(game.Player.IsVolleyInFlight, "A click on the board fires.");
+        return game.WhiteBall.dameToTake + Follow(out wasCutShort, out wasClosed);
+    }
 
-        var (balls, pool, damage) = (game.Balls, game.Get<ObjectPool>(), game.WhiteBall.dameToTake);
+    /// <summary>Sees a volley out, and adds up the damage of the extra balls that really left.</summary>
+    int Follow(out bool wasCutShort, out bool wasClosed)
+    {
+        var (balls, pool, damage) = (game.Balls, game.Get<ObjectPool>(), 0);
         var interruption = !isPlain && Chance(15) ? random.Next(200) : -1;
+        var fumbling = Fumbles && Chance(30) ? random.Next(300) : -1;
         (wasCutShort, wasClosed) = (false, false);
         for (var tick = 0; !game.IsAiming; tick++)
         {
@@ -137,9 +149,17 @@ public sealed partial class SoakPlayer : IDisposable
                 continue;
             }
 
+            if (tick == fumbling)
+            {
+                wasCutShort = true;
+                Fumble(random.Next(1, 4), inVolley: true);
+                continue;
+            }
+
             var (fired, next) =
                 (balls.countBallFired, balls.numberOfBallsToFire > 0 ? pool.GetPooledObject(Tags.ExtraBall) : null);
             game.Tick();
+            NoticeHoldingBack();
             if (balls.countBallFired <= fired) continue;
             Require(!game.Board.undo, "No ball leaves after an undo.");
             damage += next!.Get<ExtraBall>().dameToTake;
@@ -164,6 +184,9 @@ public sealed partial class SoakPlayer : IDisposable
         else
         {
             if (tick == EndlessTicks) Tally.EndlessVolleys++;
+
+            // A careless hand may have left a page over the volley.
+            if (!byChoice && IsBoardCovered) AnswerOrWait();
             TryTap(byChoice && Chance(60) ? "Undo" : "Recall");
         }
 

@@ -10,6 +10,11 @@ public sealed class SoakTally
     /// <summary>Volleys that had to be recalled because a ball was still bouncing after a minute.</summary>
     public int EndlessVolleys { get; set; }
 
+    public int CarelessGestures { get; set; }
+
+    /// <summary>Volleys that a careless gesture fired on the open board.</summary>
+    public int CarelessShots { get; set; }
+
     public HashSet<KindOfBrick> Kinds { get; } = [];
 
     public HashSet<(KindOfBrickTournament, string)> Weeks { get; } = [];
@@ -24,6 +29,8 @@ public sealed class SoakTally
         Turns += other.Turns;
         TournamentTurns += other.TournamentTurns;
         EndlessVolleys += other.EndlessVolleys;
+        CarelessGestures += other.CarelessGestures;
+        CarelessShots += other.CarelessShots;
         Kinds.UnionWith(other.Kinds);
         Weeks.UnionWith(other.Weeks);
         Buttons.UnionWith(other.Buttons);

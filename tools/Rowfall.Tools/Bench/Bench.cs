@@ -17,16 +17,20 @@ public static partial class Bench
 
     const int Frames = 20;
 
+    /// <summary>A target was missed, so the run must not pass.</summary>
+    static bool hasMissed;
+
     public static Command Command()
     {
         var command = new Command("bench", "Measures ticks, painting and the leaderboard against their targets.");
-        command.SetAction((_, _) =>
+        command.SetAction(async (_, _) =>
         {
             Compare("a tick of the heavy scene, against the solver alone", 3, () => TimeTick(200), TimeSolver);
             Compare("a tick with 1,000 balls, against 200", 5.5, () => TimeTick(1000), () => TimeTick(200));
             ReportAllocation();
             ComparePainting();
-            return CompareLeaderboards();
+            await CompareLeaderboards();
+            return hasMissed ? 1 : 0;
         });
         return command;
     }
@@ -39,8 +43,11 @@ public static partial class Bench
         Report(what, $"{time:N1} µs against {baseTime:N1} µs: {ratio:F2}×", $"at most {most}×", ratio <= most);
     }
 
-    static void Report(string what, string figure, string target, bool met) =>
+    static void Report(string what, string figure, string target, bool met)
+    {
         Console.WriteLine($"{what}\n    {figure} (target: {target}) {(met ? "met" : "MISSED")}");
+        hasMissed |= !met;
+    }
 
     static double Median(IEnumerable<double> values) => values.Order().ElementAt(Rounds / 2);
 

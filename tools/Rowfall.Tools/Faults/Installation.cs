@@ -66,9 +66,10 @@ sealed class Installation : IDisposable
         mouse.WaitForExit();
     }
 
+    /// <summary>Kills the game as soon as it writes its save, whether through a draft or, wrongly, in place.</summary>
     public IDisposable KillOnNextWrite()
     {
-        var (watcher, victim) = (new FileSystemWatcher(folder.FullName, DraftName), game!);
+        var (watcher, victim) = (new FileSystemWatcher(folder.FullName) { Filters = { DraftName, JSonData.filename } }, game!);
         watcher.Created += (_, _) => victim.Kill();
         watcher.Changed += (_, _) => victim.Kill();
         watcher.EnableRaisingEvents = true;

@@ -31,10 +31,12 @@ public static class Kill
 
         var turns = outcomes.Sum(kill => kill.Turns);
         Console.WriteLine($"{outcomes.Count} kills over {turns} turns, {clock.Elapsed.TotalSeconds:F0} s.");
-        Console.WriteLine($"Killed in the middle of a write: {outcomes.Count(kill => kill.WasWriting)}.");
+        var midWrite = outcomes.Count(kill => kill.WasWriting);
+        Console.WriteLine($"Killed in the middle of a write: {midWrite}.");
         Console.WriteLine($"Reopened on the last turn: {outcomes.Count(kill => kill.TurnsLost == 0)}.");
         Console.WriteLine($"Reopened on the turn before: {outcomes.Count(kill => kill.TurnsLost == 1)}. Failed: {failures}.");
-        return failures == 0 && turns > 0 ? 0 : 1;
+        if (midWrite == 0) Console.WriteLine("No kill fell in the middle of a write, so this run has shown nothing.");
+        return failures == 0 && turns > 0 && midWrite > 0 ? 0 : 1;
 
         void KillRepeatedly(int level)
         {
