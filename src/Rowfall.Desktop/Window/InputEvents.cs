@@ -7,12 +7,20 @@ namespace Rowfall.Desktop;
 /// <summary>Turns the window's pointer and key events into the scene's input. The first finger arrives as the mouse.</summary>
 static class InputEvents
 {
-    public static void Deliver(in SDL_Event e, GameWindow window, TouchInput input)
+    public static void Deliver(in SDL_Event e, GameWindow window, TouchInput input, WindowFocus focus)
     {
         switch (e.Type)
         {
             case SDL_EVENT_MOUSE_BUTTON_DOWN when e.button.Button == SDLButton.SDL_BUTTON_LEFT:
-                input.Press(window.ToPoints(e.button.x, e.button.y));
+                input.Press(window.ToPoints(e.button.x, e.button.y), focus.Raises(e.button.timestamp));
+                break;
+
+            case SDL_EVENT_MOUSE_BUTTON_DOWN:
+                focus.Raises(e.button.timestamp);
+                break;
+
+            case SDL_EVENT_WINDOW_FOCUS_GAINED:
+                focus.Gained(e.window.timestamp);
                 break;
 
             case SDL_EVENT_MOUSE_BUTTON_UP when e.button.Button == SDLButton.SDL_BUTTON_LEFT:
@@ -32,6 +40,7 @@ static class InputEvents
                 break;
 
             case SDL_EVENT_WINDOW_FOCUS_LOST or SDL_EVENT_FINGER_CANCELED:
+                focus.Lost();
                 input.Cancel();
                 break;
 

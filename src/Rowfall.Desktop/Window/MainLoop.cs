@@ -11,6 +11,7 @@ sealed unsafe class MainLoop(Scene scene, GameWindow window, Painter painter, Sp
     const int PausedWaitMilliseconds = 250;
 
     readonly TickSchedule schedule = new(TimeProvider.System);
+    readonly WindowFocus focus = new();
     bool paused;
 
     public void Run()
@@ -57,7 +58,7 @@ sealed unsafe class MainLoop(Scene scene, GameWindow window, Painter painter, Sp
                 break;
 
             default:
-                InputEvents.Deliver(e, window, scene.Input);
+                InputEvents.Deliver(e, window, scene.Input, focus);
                 break;
         }
     }

@@ -109,7 +109,7 @@ public sealed partial class Game_Manager
 
     public bool IsOpen(int cell) => PositionList[cell].IsOpen;
 
-    /// <summary>Forgets the reservations, as a restart of the game does.</summary>
+    /// <summary>Forgets every reservation, as a reopened game has none: a fresh board owes no row a tall piece.</summary>
     public void ClearReservations()
     {
         foreach (var cell in PositionList) cell.space = false;
@@ -134,16 +134,28 @@ public sealed partial class Game_Manager
 
     bool IsFreeTwoDeep(int cell) => IsFree(cell) && IsFree(cell + Cells.Columns);
 
+    bool IsOpenTwoDeep(int cell) => IsOpen(cell) && IsFree(cell + Cells.Columns);
+
     void SpawnAnywhere(KindOfBrick kind) => Spawn(kind, AnyOpen());
 
     void SpawnInFirstGap(KindOfBrick kind) => Spawn(kind, FirstColumn(2, cell => IsFreeTwoDeep(cell) && IsFreeTwoDeep(cell + 1)));
 
     void SpawnInAnyGap(KindOfBrick kind) => Spawn(kind, DrawCell(AddNumber([]), IsFreeTwoDeep));
 
+    /// <summary>
+    /// Fills the gap that the reservation left. A reservation that a reopened game no longer has, or a gap that another
+    /// piece has taken, gives way to another free gap, so that the piece never lands on another.
+    /// </summary>
     void SpawnOnReservation(KindOfBrick kind, int cell)
     {
-        Spawn(kind, cell);
-        PositionList[cell].space = PositionList[cell + WidthOf(kind) - 1].space = false;
+        var width = WidthOf(kind);
+        var reserved = PositionList[cell].space && PositionList[cell + width - 1].space;
+        if (reserved) PositionList[cell].space = PositionList[cell + width - 1].space = false;
+
+        bool fits(int at) => IsOpenTwoDeep(at) && IsOpenTwoDeep(at + width - 1);
+        if (reserved && fits(cell)) Spawn(kind, cell);
+        else if (width == 2) Spawn(kind, FirstColumn(2, fits));
+        else Spawn(kind, DrawCell(AddNumber([]), fits));
     }
 
     void Spawn(KindOfBrick kind, int? found)

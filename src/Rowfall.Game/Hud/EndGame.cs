@@ -79,8 +79,8 @@ public sealed partial class EndGame : GameComponent
         _cour?.Stop();
         endGamePanel.Visible = notEnoughDianomd.Visible = false;
 
-        foreach (var cell in gameManager.PositionList) cell.space = false;
         CheckActive();
+        gameManager.ClearReservations();
         player.ResetTurn();
 
         var level = gameManager.level = levelManager.levelDead;

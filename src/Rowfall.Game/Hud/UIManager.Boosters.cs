@@ -28,6 +28,13 @@ public sealed partial class UIManager
 
     bool isClickedOnLighting, isClickedOnX2, isClickedOnGoldenAim;
 
+    /// <summary>
+    /// What Double Balls and Golden Aim cost, until a board saved after their shot holds what they did. A save cannot
+    /// hold a booster in force, so it holds its price instead.
+    /// </summary>
+    Reward? x2Price;
+    int goldenAimPrice;
+
     /// <summary>The game time at which one of the three buttons was last pressed.</summary>
     double startTime;
 
@@ -48,12 +55,14 @@ public sealed partial class UIManager
     public void X2Button()
     {
         if (!IsAiming || activeX2Skill) return;
+        var price = numberInX2Button > 0 ? Reward.DoubleBalls(1) : Reward.Diamonds(numberDiamondInX2Button);
         if (!IsTap || !TryUse(ref numberInX2Button, numberDiamondInX2Button, "Number_Of_X2Ball_Used"))
         {
             startGame.Shop();
             return;
         }
 
+        x2Price = price;
         gameData.number_Of_X2ball_Used++;
         activeX2Skill = true;
         x2Button.activeMark.Show();
@@ -87,6 +96,7 @@ public sealed partial class UIManager
             return;
         }
 
+        goldenAimPrice += numberDiamondInGoldenAim;
         gameData.number_Of_GoldenAim_Used++;
         LogUse("Number_Of_GoldenAim_Used", byDiamond: false);
         PlaySound("goldenAim");
@@ -131,6 +141,32 @@ public sealed partial class UIManager
         yield return Wait.Seconds(2);
         animLighting.Visible = LightingAnimPanel.Visible = false;
     }
+
+    /// <summary>A counter of the wallet as the save holds it: with the price of a booster that has not acted yet.</summary>
+    public int Saved(KindOfReward kind)
+    {
+        var price = kind == KindOfReward.Dianmond ? goldenAimPrice : 0;
+        if (x2Price is { } paid && paid.Kind == kind) price += paid.Amount;
+        return CounterOf(kind) + price;
+    }
+
+    /// <summary>The board is being saved: a booster whose shot is over has been spent for good.</summary>
+    public void SettlePrices()
+    {
+        if (!activeX2Skill) x2Price = null;
+        if (!GoldenAimActive) goldenAimPrice = 0;
+    }
+
+    /// <summary>Another board takes this one's place: a booster bought for a shot not yet fired gives its price back.</summary>
+    public void DropBoosters()
+    {
+        if (IsAiming && activeX2Skill && x2Price is { } paid) Grant(paid);
+        if (IsAiming && GoldenAimActive) numberOfDiamond += goldenAimPrice;
+        SpendPrices();
+        EndBoosters();
+    }
+
+    public void SpendPrices() => (x2Price, goldenAimPrice) = (null, 0);
 
     /// <summary>What was bought for one turn ends with it.</summary>
     public void EndBoosters()

@@ -24,6 +24,7 @@ public sealed partial class UIStartManager
         isPlayTournament = true;
         endGame.loseTourFirstTime = false;
         endGame.CheckActive();
+        gameManager.ClearReservations();
         player.ResetTurn();
         gameManager.level = 1;
         gameManager.numberOfBrDestroyed = tournamentPoint = 0;

@@ -5,6 +5,9 @@ public sealed class VipManager : GameComponent
 {
     const string StandingKey = "Vip";
 
+    /// <summary>Set while a daily bonus has been offered and not claimed, so that closing the game does not forfeit it.</summary>
+    const string BonusWaitingKey = "VipBonusWaiting";
+
     public readonly Panel claimDailyVipBonusRewardPanel = Hidden<Panel>(), claimReceiveRewardPanel = Hidden<Panel>();
     public readonly Panel claimExclusiveRewardPanel = Hidden<Panel>();
 
@@ -55,16 +58,26 @@ public sealed class VipManager : GameComponent
     public void dailyBonusCheck()
     {
         Log.LogDebug("CurrDay: {Now}", Host.Time.GetLocalNow());
-        if (!dailyGift.TryTake(Preferences, Host.Time)) return;
+        if (dailyGift.TryTake(Preferences, Host.Time))
+        {
+            Log.LogDebug("New Vip Reward!");
+            Preferences.SetInt(BonusWaitingKey, 1);
+        }
+        else if (Preferences.GetInt(BonusWaitingKey) == 0)
+        {
+            return;
+        }
 
-        Log.LogDebug("New Vip Reward!");
         DailyBonus();
         claimDailyVipBonusRewardPanel.Show();
     }
 
     public void ClaimDailyBonus()
     {
+        if (stagedBonus is null) return;
+
         Pay(ref stagedBonus, claimDailyVipBonusRewardPanel);
+        Preferences.Delete(BonusWaitingKey);
         startGame.notificationNewDice.Visible = startGame.notificationNewTicket.Visible = true;
     }
 

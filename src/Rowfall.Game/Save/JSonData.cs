@@ -17,6 +17,9 @@ public sealed class JSonData : GameComponent
 
     bool toldOfFailedWrite;
 
+    /// <summary>The text last written, so that a save that would change nothing can be left out.</summary>
+    string written = "";
+
     public static JSonData _instance => Instance<JSonData>();
 
     public string path => Host.Files.PathOf(filename);
@@ -25,28 +28,34 @@ public sealed class JSonData : GameComponent
     /// Writes the record. The level, the ball counts and the board are taken together, and only while the normal game
     /// waits for an aim; a save at any other moment keeps those of the last such aim.
     /// </summary>
-    public void SaveData()
+    /// <param name="whenChanged">Leaves the file alone if it already holds this record; the launch of a volley asks so.</param>
+    public void SaveData(bool whenChanged = false)
     {
         debugText = $"Save, signed in: {SignInManager._instance.isLoggedIn}";
         Log.LogDebug("{Save}", debugText);
-        if (player.IsBoardAtRest && !startGame.isPlayTournament) TakeSnapshot();
+        if (whenChanged || (player.IsBoardAtRest && !startGame.isPlayTournament)) TakeSnapshot();
         gameData.diceRewards = startGame.listDiceReward;
         gameData.rollstartWayPoint = ui.rollImageStartWaypoint;
         gameData.waypointIndex = ui.waypointIndex;
         gameData.numberOfDice = ui.rollValue;
         gameData.numberOfTicket = ui.numberOfTicket;
-        SaveDataTournament();
+        SaveDataTournament(whenChanged);
     }
 
     /// <summary>Writes the record with only the diamonds and the boosters brought up to date.</summary>
-    public void SaveDataTournament()
+    public void SaveDataTournament() => SaveDataTournament(whenChanged: false);
+
+    void SaveDataTournament(bool whenChanged)
     {
-        gameData.numberOfDiamond = ui.numberOfDiamond;
-        gameData.numberOfUndo = ui.numberInUndoButton;
-        gameData.numberOfX2 = ui.numberInX2Button;
-        gameData.numberOfLighting = ui.numberInLightningButton;
+        gameData.numberOfDiamond = ui.Saved(KindOfReward.Dianmond);
+        gameData.numberOfUndo = ui.Saved(KindOfReward.Undo);
+        gameData.numberOfX2 = ui.Saved(KindOfReward.X2);
+        gameData.numberOfLighting = ui.Saved(KindOfReward.Lighting);
 
         var json = SaveFormat.Write(gameData);
+        if (whenChanged && json == written) return;
+
+        written = json;
         Host.Files.Write(filename, json);
         CloudManager._instance.UpdatePlayerSave(json, SignInManager._instance.Email);
     }
@@ -105,6 +114,7 @@ public sealed class JSonData : GameComponent
         gameData.countNumberOfExtraBall = extraBallManager.OwnCount;
         gameData.numberOfExtraBall = gameData.numberOfBallToFire = ExtraBallManager.VolleyFor(extraBallManager.OwnCount);
         gameData.isLoseFirstTime = gameManager.loseFirstTime;
+        ui.SettlePrices();
 
         gameData.brickProfiles.Clear();
         foreach (var piece in gameManager.Bricks.Concat(gameManager.EnvironmentEffect).Concat(gameManager.ArmorBricks))

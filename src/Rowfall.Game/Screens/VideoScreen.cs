@@ -11,7 +11,8 @@ public static class VideoScreen
         (KindOfBrick.Junior, "Go over the top", "A volley that gets above the bricks bounces there for a long time."),
         (KindOfBrick.King, "The King", "Its crown is armour. Hit it from below or from the side."),
         (KindOfBrick.Frager, "The Frager", "It breaks into four bricks that can land anywhere, so keep balls in hand."),
-        (KindOfBrick.HealerMaster, "The Master Healer", "Break it in one volley, or it heals the whole board."),
+        (KindOfBrick.HealerMaster, "The Master Healer",
+            "At half strength it heals the whole board as the turn ends. Break it in that same volley."),
         (KindOfBrick.Summoner, "The Summoner", "A King takes its place the moment it breaks. Keep the volley coming."),
     ];
 

@@ -26,7 +26,7 @@ public sealed record BrickCard(int Level, K Kind, string Name, string Descriptio
         new(520, K.Tripler, "Tripler", "Nearly broken, it splits into three.", "Unlock_Brick_TRIPLER"),
         new(595, K.Ninja, "Ninja", "Turns into another brick after a turn.", "Unlock_Brick_NINJA"),
         new(675, K.HealerExpert, "Expert Healer", "Grows stronger every turn.", "Unlock_Brick_HEALER_EXPERT"),
-        new(760, K.Mama, "Mama", "Sends out a new brick every turn.", "Unlock_Brick_MAMA"),
+        new(760, K.Mama, "Mama", "Sends a brick each turn until halfway down.", "Unlock_Brick_MAMA"),
         new(850, K.Summoner, "Summoner", "Leaves a King behind when it breaks.", "Unlock_Brick_SUMMONER"),
         new(945, K.Gaoer, "Gaoer", "Nearly broken, it grows into a giant.", "Unlock_Brick_GAOER"),
         new(1045, K.AuCo, "AuCo", "Sends out three bricks at once.", "Unlock_Brick_AUCO"),

@@ -35,7 +35,7 @@ public sealed partial class BallController : Ball
         if (player.currentBallState == Player.ballState.aim) hastouch = false;
         if (Scene.Input.First is not { } touch) return;
 
-        if (Scene.Ui.IsTouchOverWidget || touch.Phase is TouchPhase.Ended or TouchPhase.Canceled) ReleaseMouse();
+        if (Scene.Ui.IsTouchTakenByWidgets || touch.Phase is TouchPhase.Ended or TouchPhase.Canceled) ReleaseMouse();
         else if (touch.Phase != TouchPhase.Began) MouseDragged(touch.Position);
     }
 

@@ -65,7 +65,7 @@ public sealed partial class Player
         }
 
         // Tested on every frame, so a finger that slides off a button onto the board starts aiming.
-        touchFlag = Scene.Ui.IsTouchOverWidget;
+        touchFlag = Scene.Ui.IsTouchTakenByWidgets;
         if (touchFlag) return;
 
         if (touch.Phase == TouchPhase.Began) MouseClicked(touch.Position);

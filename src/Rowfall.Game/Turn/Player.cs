@@ -57,7 +57,7 @@ public sealed partial class Player : GameComponent
         numberOfEatBall = 0;
         gameManager.healingSkill = gameManager.healingSenior = false;
         ui.activeLighting = 0;
-        ui.EndBoosters();
+        ui.DropBoosters();
         currentBallState = ballState.aim;
     }
 
@@ -88,6 +88,7 @@ public sealed partial class Player : GameComponent
             WhiteBall.Recall(currentBallState == ballState.wait ? ballStop.firstContactPoint : ballStop.gun.Position);
         }
 
+        var wasAiming = currentBallState == ballState.aim;
         switch (currentBallState)
         {
             case ballState.aim: Aim(); break;
@@ -95,21 +96,25 @@ public sealed partial class Player : GameComponent
             case ballState.end: EndTurn(); break;
         }
 
+        if (wasAiming && currentBallState == ballState.fire) Launched();
+
         var shown = IsVolleyInFlight ? extraBallManager.numberOfBallFireByDamege : extraBallManager.countNumberOfExtraBall + 1;
         numberOfBallsTextRight.SetNumber(shown);
         numberOfBallsTextLeft.SetNumber(shown);
     }
 
-    /// <summary>Leaving the game declines an open continue offer, and saves whatever is not yet in the file.</summary>
+    /// <summary>
+    /// Leaving the game declines an open continue offer, in a run as in the normal game, and saves whatever is not yet
+    /// in the file. During a volley the file keeps the turn's start, to be played again.
+    /// </summary>
     protected override void OnApplicationPause(bool paused)
     {
         if (endGame.endGamePanel.Visible) endGame.Retry();
+        if (startGame.endTournamentPanel.Visible) startGame.EndTournamnetXButton();
         if (!paused || !IsBoardAtRest) return;
 
         PayMilestoneReward();
-
-        // The save cannot hold what was bought for the coming shot, so it must not hold its price either.
-        if (!ui.activeX2Skill && !ui.GoldenAimActive) jsonData.SaveData();
+        jsonData.SaveData();
     }
 
     /// <summary>Runs the skill of every brick that is on the list now, though some take themselves off it.</summary>
@@ -162,6 +167,17 @@ public sealed partial class Player : GameComponent
         if (!gameManager.Loadgame && !startGame.isPlayTournament) jsonData.SaveData();
     }
 
+    /// <summary>
+    /// The last moment of the aim is saved too, if anything has changed since its start: what was earned or struck while
+    /// aiming is then kept by a game that is closed during the volley, which plays again from here. A run is never
+    /// played again, so what was bought for its shot is spent now.
+    /// </summary>
+    void Launched()
+    {
+        if (startGame.isPlayTournament) ui.SpendPrices();
+        else if (oneTime) jsonData.SaveData(whenChanged: true);
+    }
+
     void Fly()
     {
         firstOpen = false;
@@ -183,15 +199,21 @@ public sealed partial class Player : GameComponent
         // The white ball is on the list too, so it gains twice and comes home sooner.
         ball.Velocity *= 2;
         foreach (var flying in gameManager.Balls) flying.Get<Body>().Velocity *= 2;
-        foreach (var flying in gameManager.Balls.Concat(Scene.FindAllWithTag(Tags.MultipleBall))) TipIfLevel(flying.Get<Body>());
+        foreach (var flying in gameManager.Balls.Concat(Scene.FindAllWithTag(Tags.MultipleBall))) TipIfStraight(flying);
     }
 
-    /// <summary>A slope can send a ball dead level, to bounce between the walls for ever. This starts it downward.</summary>
-    static void TipIfLevel(Body flying)
+    /// <summary>
+    /// A slope can send a ball dead level, to bounce between the walls for ever, or dead upright, to bounce for ever
+    /// between two faces that it cannot break. This starts a level ball downward and leans an upright one to the middle.
+    /// </summary>
+    static void TipIfStraight(SceneObject flying)
     {
         const float slope = 0.02f;
-        var (across, up) = (flying.Velocity.X, flying.Velocity.Y);
-        if (Math.Abs(up) < slope * Math.Abs(across)) flying.Velocity = new Vector2(across, -slope * Math.Abs(across));
+        var body = flying.Get<Body>();
+        var (across, up) = (body.Velocity.X, body.Velocity.Y);
+        if (Math.Abs(up) < slope * Math.Abs(across)) body.Velocity = new Vector2(across, -slope * Math.Abs(across));
+        else if (Math.Abs(across) < slope * Math.Abs(up))
+            body.Velocity = new Vector2(slope * Math.Abs(up) * (flying.Position.X > 0 ? -1 : 1), up);
     }
 
     static bool FirstTime(ref bool done) => !done && (done = true);

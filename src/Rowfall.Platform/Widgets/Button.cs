@@ -41,6 +41,9 @@ public class Button : Widget
 
     internal bool IsPressed { get; set; }
 
+    /// <summary>Seconds of the interface's frames from which a press may take it.</summary>
+    internal float SettledAt { get; set; }
+
     internal void Click() => click();
 
     protected override void OnFrame(float seconds)

@@ -115,6 +115,8 @@ public class ScrollView : Widget
 
     internal override Widget? HitTest(Vector2 point) => Bounds.Contains(point) ? base.HitTest(point) : null;
 
+    internal override Widget? Covering(Box box) => Bounds.Covers(box) ? base.Covering(box) : null;
+
     private protected override float? ContentHeight(float width) => null;
 
     private protected override void Arrange(Box inner)

@@ -7,6 +7,9 @@ public readonly record struct Box(float X, float Y, float Width, float Height)
 
     public bool Contains(Vector2 point) => point.X >= X && point.X < X + Width && point.Y >= Y && point.Y < Y + Height;
 
+    public bool Covers(Box other) =>
+        other.X >= X && other.Y >= Y && other.X + other.Width <= X + Width && other.Y + other.Height <= Y + Height;
+
     public Box Inset(Edges edges) => new(X + edges.Left, Y + edges.Top, Width - edges.Horizontal, Height - edges.Vertical);
 }
 

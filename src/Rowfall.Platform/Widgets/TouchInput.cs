@@ -2,7 +2,8 @@ namespace Rowfall.Platform;
 
 public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 
-public readonly record struct Touch(TouchPhase Phase, Vector2 Position);
+/// <param name="RaisedWindow">The press that began this touch was the one that brought the window to the front.</param>
+public readonly record struct Touch(TouchPhase Phase, Vector2 Position, bool RaisedWindow = false);
 
 /// <summary>
 /// The pointer and the keyboard, one frame at a time. However brief a click is, it is seen as began, stationary and
@@ -29,12 +30,13 @@ public sealed class TouchInput
     /// <summary>What was typed in this frame, editing keys included.</summary>
     public string Typed { get; private set; } = "";
 
-    public void Press(Vector2 position)
+    /// <param name="raisesWindow">The press brings the window to the front: a widget may take it, the world may not.</param>
+    public void Press(Vector2 position, bool raisesWindow = false)
     {
         Pointer = position;
         if (pressed) return;
         pressed = true;
-        events.Enqueue(new Touch(TouchPhase.Began, position));
+        events.Enqueue(new Touch(TouchPhase.Began, position, raisesWindow));
     }
 
     public void Move(Vector2 position)

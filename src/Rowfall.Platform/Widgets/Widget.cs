@@ -100,6 +100,17 @@ public abstract class Widget : IEnumerable<Widget>
         return BlocksTouches && Bounds.Contains(point) ? this : null;
     }
 
+    /// <summary>The widget in front that stops touches over the whole of this box, if any.</summary>
+    internal virtual Widget? Covering(Box box)
+    {
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            if (children[i].Visible && children[i].Covering(box) is { } cover) return cover;
+        }
+
+        return BlocksTouches && Bounds.Covers(box) ? this : null;
+    }
+
     internal void Advance(long frame, float seconds)
     {
         var appeared = lastSeenFrame != frame - 1;

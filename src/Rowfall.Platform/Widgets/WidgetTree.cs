@@ -3,41 +3,70 @@ namespace Rowfall.Platform;
 /// <summary>The interface over the world: lays the widgets out and hands each touch to whatever lies on top.</summary>
 public sealed class WidgetTree
 {
+    /// <summary>
+    /// How long a button that came under the pointer by itself ignores presses: the length of a double click, so that
+    /// the second click meant for the button that was there does not land on the one that took its place.
+    /// </summary>
+    public const float SettleSeconds = 0.5f;
+
     const float DragThreshold = 10;
     const float PointsPerNotch = 70;
 
+    static readonly Box Screen = new(0, 0, Camera.ScreenSize.X, Camera.ScreenSize.Y);
+
     long frame;
+    float seconds;
     Button? hovered;
     Button? pressed;
     ScrollView? dragged;
     Vector2 pressPosition;
     Vector2 lastPosition;
 
+    /// <summary>The press belongs to the interface to its end, whatever comes to lie under it.</summary>
+    bool pressKept;
+
+    /// <summary>What the press began on, while it can still close under the pointer.</summary>
+    Widget? pressedOn;
+
+    /// <summary>Where the pointer was, and what lay there, in the last frame.</summary>
+    (Vector2? Point, Widget? Widget) watched;
+
+    /// <summary>Where the world came out from under the pointer, and until when a press there is not the world's.</summary>
+    (Box Area, float Until) uncovered;
+
     public Panel Root { get; } = [];
 
     /// <summary>The field that typing goes to.</summary>
     public InputField? Focus { get; private set; }
 
-    /// <summary>Whether this frame's touch lies on a widget that stops touches.</summary>
-    public bool IsTouchOverWidget { get; private set; }
+    /// <summary>
+    /// Whether this frame's touch belongs to the interface and not to the world beneath: it lies on a widget that stops
+    /// touches, began on one that has closed since, or brought the window to the front.
+    /// </summary>
+    public bool IsTouchTakenByWidgets { get; private set; }
 
-    public void Layout() => Root.Place(new Box(0, 0, Camera.ScreenSize.X, Camera.ScreenSize.Y));
+    public void Layout() => Root.Place(Screen);
 
-    /// <summary>The widget that a touch at this point would reach, as of the last <see cref="Layout"/>.</summary>
-    public Widget? WidgetAt(Vector2 point) => Root.HitTest(point);
+    /// <summary>
+    /// The widget that a touch at this point would reach, as of the last <see cref="Layout"/>. Beyond the screen's edges
+    /// only a widget that covers the whole screen is reached.
+    /// </summary>
+    public Widget? WidgetAt(Vector2 point) => Screen.Contains(point) ? Root.HitTest(point) : Root.Covering(Screen);
 
     internal void Route(TouchInput input)
     {
         var point = input.First?.Position ?? input.Pointer;
         if (point is not null) Layout();
         var hit = point is { } at ? WidgetAt(at) : null;
+        NoticeArrival(point);
 
         hovered?.IsHovered = false;
         hovered = hit as Button;
         hovered?.IsHovered = true;
 
-        IsTouchOverWidget = input.First is not null && hit is not null;
         if (input.First is { } touch) Route(touch, hit);
+        pressKept |= pressedOn is { IsShown: false };
+        IsTouchTakenByWidgets = input.First is not null && (hit is not null || pressKept);
         if (input.Wheel != 0) ScrollerOf(hit)?.Scrolled -= input.Wheel * PointsPerNotch;
 
         if (Focus is { IsShown: false }) SetFocus(null);
@@ -48,7 +77,11 @@ public sealed class WidgetTree
         }
     }
 
-    internal void Advance(float seconds) => Root.Advance(frame++, seconds);
+    internal void Advance(float step)
+    {
+        seconds += step;
+        Root.Advance(frame++, step);
+    }
 
     static ScrollView? ScrollerOf(Widget? widget) => widget is null ? null : widget as ScrollView ?? ScrollerOf(widget.Parent);
 
@@ -60,7 +93,12 @@ public sealed class WidgetTree
                 SetFocus(hit as InputField);
                 dragged = ScrollerOf(hit);
                 pressPosition = touch.Position;
-                pressed = hit is Button { Enabled: true } button ? button : null;
+                pressKept = touch.RaisedWindow
+                    || (hit is null && seconds < uncovered.Until && uncovered.Area.Contains(touch.Position));
+
+                // An overlay only holds touches off while the world is busy, and is never seen to close.
+                pressedOn = hit is Overlay ? null : hit;
+                pressed = hit is Button { Enabled: true } button && seconds >= button.SettledAt ? button : null;
                 pressed?.IsPressed = true;
                 pressed?.PointerDown?.Invoke();
                 break;
@@ -78,6 +116,24 @@ public sealed class WidgetTree
 
         lastPosition = touch.Position;
     }
+
+    /// <summary>
+    /// A button, or the world, that appears or is uncovered where the pointer already was waits before it takes a press.
+    /// </summary>
+    void NoticeArrival(Vector2? point)
+    {
+        var under = Seen(point);
+        if (point is not null && under != watched.Widget && watched.Point is { } before && Seen(before) == under)
+        {
+            if (under is Button button) button.SettledAt = seconds + SettleSeconds;
+            else if (under is null && watched.Widget is { } gone) uncovered = (gone.Bounds, seconds + SettleSeconds);
+        }
+
+        watched = (point, under);
+    }
+
+    /// <summary>What the player sees at a point: an overlay only holds touches off while the world is busy.</summary>
+    Widget? Seen(Vector2? point) => point is { } at && WidgetAt(at) is { } widget and not Overlay ? widget : null;
 
     Button? EndPress()
     {

@@ -28,4 +28,29 @@ public class WindowTests
         Assert.Equal([TickSchedule.MostAtOnce, 0], [After(60_000), After(10)]);
         Assert.Equal(6.67, schedule.UntilNext.TotalMilliseconds, tolerance: 0.01);
     }
+
+    /// <summary>A window manager gives the focus and hands the click on within a millisecond; without one, the focus
+    /// came when the game started.</summary>
+    [Theory]
+    [InlineData("gained 1000, press 1000.4", "raises")]
+    [InlineData("gained 1000, press 1090", "raises")]
+    [InlineData("gained 1000, press 1400", "aims")]
+    [InlineData("gained 25, press 3000", "aims")]
+    [InlineData("gained 1000, lost 1000.2, press 1000.4", "aims")]
+    [InlineData("gained 1000, press 1000.4, press 1000.5", "raises aims")]
+    [InlineData("press 1000", "aims")]
+    public void Only_the_click_that_brings_the_window_forward_raises_it(string events, string presses)
+    {
+        var (focus, seen) = (new WindowFocus(), new List<string>());
+        foreach (var (what, at) in events.Split(", ").Select(each => each.Split(' ')).Select(each => (each[0], Nanoseconds(each[1]))))
+        {
+            if (what == "gained") focus.Gained(at);
+            else if (what == "lost") focus.Lost();
+            else seen.Add(focus.Raises(at) ? "raises" : "aims");
+        }
+
+        Assert.Equal(presses, string.Join(' ', seen));
+
+        static ulong Nanoseconds(string milliseconds) => (ulong)(double.Parse(milliseconds, null) * 1e6);
+    }
 }

@@ -84,6 +84,48 @@ public sealed class RowTests
         Rules.CheckBoard(game);
     }
 
+    /// <summary>A lost game, a reopened one and a run each go on from a board that owes no row a tall piece.</summary>
+    [Theory]
+    [InlineData(142, "retry")]
+    [InlineData(866, "retry")]
+    [InlineData(1206, "retry")]
+    [InlineData(675, "reopen")]
+    [InlineData(1206, "run")]
+    public void AnotherBoardInheritsNoReservation(int level, string change)
+    {
+        for (var seed = 1; seed <= 20; seed++)
+        {
+            using var game = TestGame.At(level - 1, seed: seed);
+            game.Pass();
+            if (change == "retry") game.EndGame.Retry();
+            else if (change == "reopen") game.Restart().Play();
+            else game.Menu.StartRun();
+            Assert.DoesNotContain(game.Board.PositionList, cell => cell.space);
+
+            // The fresh board has no gap for a tall piece to reach into, and the next row may not make one up either.
+            if (change == "retry") Assert.All(game.Pieces, piece => Assert.Equal(1, piece.Traits.Form.Size.Y));
+            Rules.CheckBoard(game);
+
+            var next = game.Board.level + 1;
+            game.Run(2);
+            game.Pass();
+            game.Run(0.05f);
+            Assert.Equal(next, game.Board.level);
+            Rules.CheckBoard(game);
+        }
+    }
+
+    [Fact]
+    public void ATallPieceWhoseGapWasTakenFindsAnother()
+    {
+        using var game = TestGame.At(level: 200);
+        game.Board.SpawnFragerspace();
+        game.With(K.Junior, cell: 11).Board.SpawnFrager();
+
+        Assert.Equal(2, Assert.Single(game.PiecesOf(K.Frager)).Cell);
+        Assert.DoesNotContain(game.Board.PositionList, cell => cell.space);
+    }
+
     [Fact]
     public void TheItemRollKeepsItsOddsAndBringsAnExitOnlyForAWaitingEntry()
     {

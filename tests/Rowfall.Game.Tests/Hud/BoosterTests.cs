@@ -107,21 +107,73 @@ public sealed class BoosterTests
     }
 
     [Theory]
-    [InlineData("Double Balls", 1, 100)]
-    [InlineData("Golden Aim", 1, 100)]
-    [InlineData("Lightning", 0, 60)]
-    public void ClosingTheGameKeepsABoostersEffectOrItsPrice(string button, int lightnings, int number)
+    [InlineData("Double Balls", 1, 1, 100)]
+    [InlineData("Double Balls", 0, 1, 100)]
+    [InlineData("Golden Aim", 1, 1, 100)]
+    [InlineData("Lightning", 1, 0, 60)]
+    public void ABoosterLeavesItsEffectOrItsPriceHoweverItsTurnIsCutShort(string button, int doubles, int lightnings, int number)
     {
-        using var game = TestGame.At(level: 12, balls: 5, change: save => save.numberOfDiamond = 50)
-            .With(KindOfBrick.Junior, cell: 20, number: 100);
-        game.Save.SaveData();
-        var before = Holdings.Of(game);
-        game.Tap(button);
-        game.RunToNextAim();
+        (Action<TestGame> End, Holdings Bought)[] endings =
+        [
+            (game => game.Restart(), new()),
+            (game =>
+            {
+                game.Menu.Shop();
+                game.Tap("Starter Pack");
+                game.Tap("Confirm");
+                game.Crash();
+            }, new(X2: 2, Lightning: 2, Diamonds: 300)),
+            (game =>
+            {
+                game.Tap("Balls");
+                game.Tap("Classic");
+                game.Crash();
+            }, new()),
+            (game =>
+            {
+                game.Shoot(80);
+                game.Restart();
+            }, new()),
+            (game =>
+            {
+                game.Menu.StartRun();
+                game.Menu.LeaveRun();
+            }, new(Tickets: -1)),
+        ];
+        Assert.All(endings, ending =>
+        {
+            using var game = TestGame
+                .At(level: 12, balls: 5, change: save => (save.numberOfDiamond, save.numberOfX2) = (150, doubles))
+                .With(KindOfBrick.Junior, cell: 20, number: 100);
+            game.Save.SaveData();
+            game.Hud.Grant(Reward.Dice(2));
+            var before = Holdings.Of(game);
+            game.Tap(button);
+            game.RunToNextAim();
+            ending.End(game);
 
-        game.Restart().Play();
-        Assert.Equal(before with { Lightning = lightnings }, Holdings.Of(game));
-        Assert.Equal((5, number), (game.ShownBalls(), game.BrickAt(20).brickHealth));
+            Assert.Equal((before with { Lightning = lightnings }) + ending.Bought, Holdings.Of(game));
+            Assert.Equal((5, number), (game.ShownBalls(), game.BrickAt(20).brickHealth));
+        });
+    }
+
+    [Theory]
+    [InlineData(false, 50)]
+    [InlineData(true, 60)]
+    public void ABoosterIsSpentByItsVolleyEvenIfThatLosesTheGame(bool inRun, int level)
+    {
+        using var game = TestGame.At(level: 60, change: save => save.isLoseFirstTime = true);
+        if (inRun)
+        {
+            game.Menu.StartRun();
+            game.EndGame.loseTourFirstTime = true;
+        }
+
+        game.Tap("Double Balls");
+        game.RunToNextAim();
+        game.Lose();
+
+        Assert.Equal((level, 0), (game.Restart().Board.level, game.Hud.numberInX2Button));
     }
 
     [Fact]

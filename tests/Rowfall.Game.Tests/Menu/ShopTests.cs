@@ -69,8 +69,9 @@ public sealed class ShopTests
         game.Restart().Tap("Shop");
         Assert.False(game.CanTap("Claim") || game.CanTap("Join"));
 
+        // Nor does closing it on the daily bonus.
         game.Machine.Time.Advance(TimeSpan.FromDays(5));
-        game.Restart().Tap("Claim");
+        game.Restart().Restart().Tap("Claim");
         game.Get<VipManager>().ClaimDailyBonus();
         Assert.Equal(wallet + new Holdings(Diamonds: 150, Tickets: 2, Dice: 5 + 1), Holdings.Of(game.Saved));
         Assert.True(game.Menu.notificationNewTicket.Visible);

@@ -124,6 +124,18 @@ public sealed class TournamentTests
     }
 
     [Fact]
+    public void ClosingOnARunsOfferDeclinesItAndTheScoreCounts()
+    {
+        using var world = new OnlineWorld();
+        var game = world.Start().SignIn(Email).OpenTournament();
+        game.Tap("Play Tournament");
+        game.Pass();
+        game.Lose();
+
+        Assert.Equal(("2", 60), (game.Restart().OpenTournament().Menu.myRow.Score.Text, game.Board.level));
+    }
+
+    [Fact]
     public void AScoreThatCouldNotBeSentGoesBeforeTheNextReading()
     {
         using var world = new OnlineWorld();

@@ -6,7 +6,6 @@ public sealed class VolleyTests
 {
     const int Sturdy = 1_000_000;
 
-    /// <summary>The ball is gained in play, so the step from one tier to the next is crossed as a player crosses it.</summary>
     [Fact]
     public void ABallSentLevelBetweenTheWallsComesDownByItself()
     {
@@ -20,6 +19,21 @@ public sealed class VolleyTests
         game.RunUntil(() => game.Board.level == 41, seconds: 15);
     }
 
+    [Theory]
+    [InlineData(0, null)]
+    [InlineData(4, null)]
+    [InlineData(54, 24)]
+    public void AnUprightBallCaughtOnAKingsCrownComesDownByItself(int king, int? guard)
+    {
+        using var game = TestGame.At(level: 40).With(K.King, king, Sturdy);
+        if (guard is { } cell) game.With(K.Guard1, cell, Sturdy);
+        game.Shoot(0);
+        game.WhiteBall.JumpTo(Cells.Centre(king) + new Vector2(0, 0.75f));
+
+        game.RunUntil(() => game.Board.level == 41, seconds: 20);
+    }
+
+    /// <summary>The ball is gained in play, so the step from one tier to the next is crossed as a player crosses it.</summary>
     [Theory]
     [InlineData(2, 2, 1)]
     [InlineData(100, 100, 1)]

@@ -17,6 +17,7 @@ public static class Rules
     {
         var (board, pieces) = (game.Board, game.Pieces.ToList());
         var covered = pieces.SelectMany(CellsUnder).ToHashSet();
+        Require(covered.Count == pieces.SelectMany(CellsUnder).Count(), "No piece stands on another.");
         var marked = Enumerable.Range(0, Cells.Count).Where(cell => board.PositionList[cell].isAppear);
         covered.SymmetricExceptWith(marked);
         Require(covered.Count == 0, $"The marked cells are those under the pieces, but not {string.Join(", ", covered)}.");

@@ -68,11 +68,11 @@ public class TouchTests
         first.Dispose();
         Drag(Middle, Middle);
         Assert.Empty(log);
-        Assert.True(scene.Ui.IsTouchOverWidget);
+        Assert.True(scene.Ui.IsTouchTakenByWidgets);
 
         second.Dispose();
         Drag(Corner, Corner);
-        Assert.False(scene.Ui.IsTouchOverWidget);
+        Assert.False(scene.Ui.IsTouchTakenByWidgets);
         Drag(Middle, Middle);
         Assert.Contains("click", log);
     }
