@@ -57,7 +57,8 @@ public sealed partial class SoakPlayer
     {
         var (launched, wasInFlight) = (0, game.Player.IsVolleyInFlight);
         var coveredAtPress = Cover(asPressed: true);
-        game.Scene.Input.Press(from);
+        var raisesWindow = Chance(5);
+        game.Scene.Input.Press(from, raisesWindow);
         if (frames > 0) Step(1);
         for (var frame = 1; frame <= frames; frame++)
         {
@@ -72,6 +73,7 @@ public sealed partial class SoakPlayer
         Require(launched == 0 || (coveredAtPress is null && coveredAtRelease is null),
             $"No shot while the board is covered: in turn {Tally.Turns}, a press at {from} let go at {to} fired, "
             + (coveredAtRelease is null ? $"pressed on {coveredAtPress}." : $"let go over {coveredAtRelease}."));
+        Require(!raisesWindow || launched == 0, $"The click that brings the window to the front fires nothing: {from}.");
         return launched > 0;
 
         // A volley that ends while the button is held may be followed by a shot from the same press.
@@ -91,16 +93,16 @@ public sealed partial class SoakPlayer
     /// <summary>Two clicks within a double click's time, the second where the first left a new button.</summary>
     bool DoubleClick(Vector2 first)
     {
-        var firstOn = WidgetAt(first);
+        var second = Near(first);
+        var before = WidgetAt(second);
         var hasFired = Press(first, random.Next(2), first);
         Idle(random.Next(1, 15));
-        var second = Near(first);
-        var (secondOn, wallet) = (WidgetAt(second), Wallet(game));
+        var (after, wallet) = (WidgetAt(second), Wallet(game));
         hasFired |= Press(second, random.Next(2), second);
         var spent = Wallet(game).Zip(wallet).Any(counts => counts.First < counts.Second);
-        Require(!spent || secondOn == firstOn || secondOn is not Button,
+        Require(!spent || after == before || after is not Button,
             $"A button that has just come up under the pointer takes no click: in turn {Tally.Turns}, a double click at "
-            + $"{first} paid through {Named(secondOn)}, which came up in place of {Named(firstOn)}.");
+            + $"{first} paid through {Named(after)}, which came up in place of {Named(before)}.");
         return hasFired;
     }
 
@@ -147,5 +149,5 @@ public sealed partial class SoakPlayer
             screen.X * (random.NextSingle() * (1 + 2 * reach) - reach), screen.Y * (random.NextSingle() * (1 + 2 * reach) - reach));
     }
 
-    Vector2 Near(Vector2 point) => point + new Vector2(random.Next(-3, 4), random.Next(-3, 4));
+    Vector2 Near(Vector2 point) => point + new Vector2(random.Next(-2, 3), random.Next(-2, 3));
 }
