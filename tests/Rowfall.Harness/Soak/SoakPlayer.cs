@@ -98,7 +98,8 @@ public sealed partial class SoakPlayer : IDisposable
         CheckBoard(game);
         Tally.Kinds.UnionWith(game.Pieces.Select(piece => piece.kindOfBrick));
         var wasLost = game.Recorder.Events.Exists(name => name.StartsWith("Lose_At_level_", StringComparison.Ordinal));
-        if (wasClosed || hasFiredCarelessly || inRun != game.Menu.isPlayTournament) return;
+        var hasNewRun = game.Recorder.Events.Contains("Play_Tournament");
+        if (wasClosed || hasFiredCarelessly || hasNewRun || inRun != game.Menu.isPlayTournament) return;
 
         var gained = game.Balls.OwnCount - own;
         Require(wasLost || (gained >= 0 && gained <= items), "The player's own count changes only by the items on the board.");
