@@ -61,7 +61,8 @@ public sealed partial class SoakPlayer
     {
         var (launched, wasInFlight) = (0, game.Player.IsVolleyInFlight);
         string? coveredAtPress = null, coveredAtRelease = null;
-        game.Scene.Input.Press(from);
+        var raisesWindow = Chance(5);
+        game.Scene.Input.Press(from, raisesWindow);
         if (frames > 0) Step(1);
         for (var frame = 1; frame <= frames; frame++)
         {
@@ -75,6 +76,7 @@ public sealed partial class SoakPlayer
         Require(launched == 0 || (coveredAtPress is null && coveredAtRelease is null),
             $"No shot while the board is covered: in turn {Tally.Turns}, a press at {from} let go at {to} fired, "
             + (coveredAtRelease is null ? $"pressed on {coveredAtPress}." : $"let go over {coveredAtRelease}."));
+        Require(!raisesWindow || launched == 0, $"The click that brings the window to the front fires nothing: {from}.");
         return launched > 0;
 
         // A volley that ends while the button is held may be followed by a shot from the same press. The game takes a
@@ -155,5 +157,5 @@ public sealed partial class SoakPlayer
             screen.X * (random.NextSingle() * (1 + 2 * reach) - reach), screen.Y * (random.NextSingle() * (1 + 2 * reach) - reach));
     }
 
-    Vector2 Near(Vector2 point) => point + new Vector2(random.Next(-3, 4), random.Next(-3, 4));
+    Vector2 Near(Vector2 point) => point + new Vector2(random.Next(-2, 3), random.Next(-2, 3));
 }

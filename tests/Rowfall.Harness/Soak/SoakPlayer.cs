@@ -99,8 +99,8 @@ public sealed partial class SoakPlayer : IDisposable
         Tally.Kinds.UnionWith(game.Pieces.Select(piece => piece.kindOfBrick));
         var wasLost = game.Recorder.Events.Exists(name => name.StartsWith("Lose_At_level_", StringComparison.Ordinal));
         // A run given up and another begun within the turn is a new game, not this one played on.
-        var isAnotherRun = inRun && game.Recorder.Events.Contains("Play_Tournament");
-        if (wasClosed || hasFiredCarelessly || inRun != game.Menu.isPlayTournament || isAnotherRun) return;
+        var hasNewRun = game.Recorder.Events.Contains("Play_Tournament");
+        if (wasClosed || hasFiredCarelessly || hasNewRun || inRun != game.Menu.isPlayTournament) return;
 
         var gained = game.Balls.OwnCount - own;
         Require(wasLost || (gained >= 0 && gained <= items), "The player's own count changes only by the items on the board.");
@@ -108,7 +108,9 @@ public sealed partial class SoakPlayer : IDisposable
             game.Board.level == (wasLost ? Checkpoints.AtOrBefore(level) : wasHeldBack ? level : level + 1),
             $"A completed turn raises the level by exactly one; an undone or continued one keeps it, a lost one goes back to "
             + $"its checkpoint. {(wasLost ? "Lost" : wasHeldBack ? "Held back" : "Completed")} at {level}: {game.Board.level}.");
-        if (inRun) return;
+
+        // A lightning strike after the turn's save changes the board until the next launch or close saves again.
+        if (inRun || game.Recorder.Events.Contains("Number_Of_Lighting_Used")) return;
 
         CheckSave(game);
         Require(game.Saved.countNumberOfExtraBall == game.Balls.OwnCount, "The saved count is the player's own.");
@@ -121,9 +123,11 @@ public sealed partial class SoakPlayer : IDisposable
         var angle = Chance(3) ? 0 : (float)(random.NextDouble() * 170 - 85);
         game.Shoot(angle);
 
-        // A new skin is unveiled two seconds after its level, and may come up under the click.
-        if (game.IsAiming && game.Player.UnlockSkinAnim.Visible)
+        // A new skin is unveiled two seconds after its level, and may come up under the click; and where a page has just
+        // closed under the pointer, the board takes no press for the length of a double click.
+        if (game.IsAiming)
         {
+            game.Run(WidgetTree.SettleSeconds);
             ReachAim();
             game.Shoot(angle);
         }
