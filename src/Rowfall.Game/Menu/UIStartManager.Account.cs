@@ -56,8 +56,9 @@ public sealed partial class UIStartManager
         // The first-loss flag stays this device's, so it is no difference.
         var theirs = SaveFormat.Read(text)!;
         theirs.isLoseFirstTime = gameData.isLoseFirstTime;
-        var replacesAnother = SaveFormat.Write(theirs) != SaveFormat.Write(gameData);
-        if (replacesAnother) Host.Files.Write(BackupFile, SaveFormat.Write(gameData));
+        var mine = SaveFormat.Write(gameData);
+        var replacesAnother = SaveFormat.Write(theirs) != mine;
+        if (replacesAnother) Host.Files.Write(BackupFile, mine);
         if (downloaded.playerID != gameData.playerID) CloudManager._instance.ForgetScore();
 
         endGame.CheckActive();

@@ -321,8 +321,7 @@ public sealed partial class CloudManager
     /// <param name="Unsure">The digests of uploads since, whose answers were lost.</param>
     sealed record Descent(long Number, string Game, IReadOnlyList<string> Unsure);
 
-    // The e-mail itself is not kept once the player signs out.
-    string CopyKey(string email) => $"CloudCopy {Host.Cloud.Service} {Digest(email.ToUpperInvariant())}";
+    static string CopyKey(string email) => Scoped.ForAccount("CloudCopy", email);
 
     /// <summary>What is remembered, if this device has ever settled with the account here.</summary>
     Descent? Known(string email)

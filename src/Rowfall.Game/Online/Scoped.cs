@@ -22,14 +22,14 @@ public static class Scoped
     public static string ForService(string key)
     {
         Adopt();
-        return Named(key, "");
+        return ForAccount(key, "");
     }
 
     /// <summary>The key for the account signed in on this service, or for nobody when none is.</summary>
-    public static string ForAccount(string key) => Named(key, Preferences.GetString(ForService(EmailKey)));
+    public static string ForAccount(string key) => ForAccount(key, Preferences.GetString(ForService(EmailKey)));
 
-    // The e-mail is hashed, so that it leaves the folder when the account signs out.
-    static string Named(string key, string email) => email.Length == 0
+    /// <summary>The key for this account on this service, signed in or not. The e-mail goes in hashed.</summary>
+    public static string ForAccount(string key, string email) => email.Length == 0
         ? $"{key} {Cloud.Service}"
         : $"{key} {Cloud.Service} {Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(email)))[..16]}";
 
@@ -42,10 +42,10 @@ public static class Scoped
         var email = preferences.GetString(EmailKey);
         if (email.Length > 0 && !Cloud.HasToken) return;
 
-        if (email.Length > 0) preferences.SetString(Named(EmailKey, ""), email);
+        if (email.Length > 0) preferences.SetString(ForAccount(EmailKey, ""), email);
         foreach (var key in AccountKeys)
         {
-            if (preferences.GetString(key) is { Length: > 0 } value) preferences.SetString(Named(key, email), value);
+            if (preferences.GetString(key) is { Length: > 0 } value) preferences.SetString(ForAccount(key, email), value);
             preferences.Delete(key);
         }
 
