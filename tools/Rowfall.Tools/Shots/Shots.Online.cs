@@ -79,6 +79,7 @@ public sealed partial class Shots
 
         line.Refuses = true;
         desktop.Tap("Save to cloud");
+        desktop.Run(4);
         Take("online-account-refused", desktop);
         (line.Refuses, line.IsDown) = (false, true);
         desktop.Tap("Save to cloud");
