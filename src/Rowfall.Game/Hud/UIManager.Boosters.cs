@@ -87,9 +87,10 @@ public sealed partial class UIManager
         Run(activePausePanel());
     }
 
-    /// <summary>Has no free uses, and charges for every tap.</summary>
+    /// <summary>Has no free uses. Once bought for a shot, it is not bought again for the same one.</summary>
     public void GoldenAim()
     {
+        if (GoldenAimActive) return;
         if (!IsAiming || !IsTap || !TryPay(numberDiamondInGoldenAim))
         {
             startGame.Shop();

@@ -13,11 +13,12 @@ public sealed partial class UIManager
 
     Sequence? recall;
 
+    /// <summary>Only a volley can be taken back, and only once: otherwise nothing is spent.</summary>
     public void UndoButton()
     {
+        if (!player.IsVolleyInFlight || gameManager.undo) return;
         if (!TryUse(ref numberInUndoButton, numberDiamondInUndoButton, "Number_Of_Undo_Used")) return;
         gameData.number_Of_Undo_Used++;
-        if (!player.IsVolleyInFlight) return;
 
         gameManager.undo = true;
         callBack = false;

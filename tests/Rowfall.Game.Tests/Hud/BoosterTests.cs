@@ -93,17 +93,67 @@ public sealed class BoosterTests
         Assert.Equal(36, game.BrickAt(30).brickHealth);
     }
 
-    [Fact]
-    public void GoldenAimChargesForEveryTapAndEndsWithTheTurn()
+    /// <summary>The second press comes once the first has played out, while its booster is still in force.</summary>
+    [Theory]
+    [InlineData("Double Balls", "X2Ball", 100)]
+    [InlineData("Lightning", "Lighting", 100)]
+    [InlineData("Golden Aim", "GoldenAim", 50)]
+    [InlineData("Undo", "Undo", 100)]
+    public void ABoosterInForceIsNeitherPaidForNorCountedAgain(string button, string name, int price)
     {
-        using var game = TestGame.At(level: 12, change: save => save.numberOfDiamond = 149);
-        game.Tap("Golden Aim");
+        using var game = TestGame.At(
+            level: 12, change: save => (save.numberOfDiamond, save.numberOfX2, save.numberOfLighting, save.numberOfUndo) = (500, 0, 0, 0));
+        if (button == "Undo") game.Shoot(0);
+        Press();
+        var paid = Holdings.Of(game);
+        Press();
+
+        var used = game.EventsWith("_Used").Count(each => each == $"Number_Of_{name}_Used");
+        Assert.Equal((500 - price, paid, 1, false), (paid.Diamonds, Holdings.Of(game), used, game.Menu.ShopPanel.Visible));
+        var data = game.Save.gameData;
+        Assert.Equal(1, data.number_Of_X2ball_Used + data.number_Of_Lighting_Used + data.number_Of_Undo_Used + data.number_Of_GoldenAim_Used);
+
+        // Undo hides its button at once, and its turn ends within a frame or two, so it is pressed where it is spent.
+        void Press()
+        {
+            if (button != "Undo")
+            {
+                game.Tick();
+                game.RunUntil(() => game.CanTap(button), seconds: 3);
+                game.Tap(button);
+                return;
+            }
+
+            Assert.True(game.Player.IsVolleyInFlight);
+            game.Hud.UndoButton();
+        }
+    }
+
+    [Fact]
+    public void GoldenAimEndsWithTheTurn()
+    {
+        using var game = TestGame.At(level: 12, change: save => save.numberOfDiamond = 99);
         game.Tap("Golden Aim");
         Assert.Equal((49, true), (game.Hud.numberOfDiamond, game.Hud.GoldenAimActive));
 
         game.Pass();
         game.Tap("Golden Aim");
         Assert.Equal((49, false, true), (game.Hud.numberOfDiamond, game.Hud.GoldenAimActive, game.Menu.ShopPanel.Visible));
+    }
+
+    /// <summary>No button offers it while aiming; were it pressed, it would take nothing back and should cost nothing.</summary>
+    [Theory]
+    [InlineData(1, 500)]
+    [InlineData(0, 500)]
+    public void UndoOutsideAVolleySpendsNothing(int freeUses, int diamonds)
+    {
+        using var game = TestGame.At(level: 12, change: save => (save.numberOfUndo, save.numberOfDiamond) = (freeUses, diamonds));
+        var before = Holdings.Of(game);
+        game.Hud.UndoButton();
+        game.Tick();
+
+        Assert.Equal((before, false), (Holdings.Of(game), game.Board.undo));
+        Assert.Empty(game.EventsWith("_Used"));
     }
 
     [Theory]
