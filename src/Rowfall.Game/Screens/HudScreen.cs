@@ -11,6 +11,8 @@ public static class HudScreen
 
     public static Widget Build(Game_Manager board, LevelManager levels, Player player, UIManager ui) => new Panel
     {
+        Band(player, aboveTheBoard: true),
+        Band(player, aboveTheBoard: false),
         TopRow(board, player, ui).At(Anchors.Top, 0, 12),
         LevelBar(levels).At(Anchors.Top, 0, 78),
         BallCount(player),
@@ -22,6 +24,21 @@ public static class HudScreen
         ToolTip(ui.goldenAimButton, "Golden Aim", "Shows three more bounces for the next shot."),
         Storm(ui),
     };
+
+    /// <summary>
+    /// The display above the board, or the strip below the floor. A press that lands there, and not on a button, is the
+    /// interface's and never aims; an aim begun on the board may still be let go over it.
+    /// </summary>
+    static Live Band(Player player, bool aboveTheBoard) => new Live(self =>
+    {
+        var camera = player.Scene.Camera;
+        self.Height = aboveTheBoard
+            ? camera.ToScreen(new Vector2(0, Arena.Size.Y / 2)).Y
+            : Camera.ScreenSize.Y - camera.ToScreen(new Vector2(0, Arena.FloorY)).Y;
+    })
+    {
+        StopsPresses = true,
+    }.Sized(null, 0).At(aboveTheBoard ? Anchors.Top : Anchors.Bottom);
 
     static Panel TopRow(Game_Manager board, Player player, UIManager ui) => new Panel
     {

@@ -30,6 +30,12 @@ public abstract class Widget : IEnumerable<Widget>
     /// <summary>Touches on this widget reach nothing beneath it.</summary>
     public bool BlocksTouches { get; set; }
 
+    /// <summary>
+    /// A press that begins on it, and not on a button, belongs to the interface to its end. A touch that began elsewhere
+    /// passes over it as if it were not there.
+    /// </summary>
+    public bool StopsPresses { get; set; }
+
     public Surface? Background { get; set; }
 
     public float? Width { get; set; }

@@ -107,7 +107,8 @@ public sealed class WidgetTree
                 dragged = ScrollerOf(hit);
                 pressPosition = touch.Position;
                 pressKept = touch.RaisedWindow
-                    || (hit is null && seconds < uncovered.Until && uncovered.Area.Contains(touch.Position));
+                    || (hit is null && seconds < uncovered.Until && uncovered.Area.Contains(touch.Position))
+                    || (hit is not Button && IsPressStopped(touch.Position));
 
                 // A bare overlay only holds touches off while the world is busy, and is never seen to close.
                 pressedOn = hit is Overlay { IsBare: true } ? null : hit;
@@ -155,6 +156,13 @@ public sealed class WidgetTree
     /// <summary>What the player sees at a point: a bare overlay only holds touches off while the world is busy.</summary>
     Widget? Seen(Vector2? point) =>
         point is { } at && WidgetAt(at) is { } widget and not Overlay { IsBare: true } ? widget : null;
+
+    /// <summary>Beside the screen, a press is stopped by whatever stops presses at the screen's edge nearest to it.</summary>
+    bool IsPressStopped(Vector2 point)
+    {
+        var at = Vector2.Clamp(point, Vector2.Zero, Camera.ScreenSize - new Vector2(0.01f));
+        return Root.VisibleTree().Any(widget => widget.StopsPresses && widget.Bounds.Contains(at));
+    }
 
     Button? EndPress()
     {

@@ -43,10 +43,53 @@ public sealed class MouseTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The display above the board and the strip below the floor are the interface's: a click there fires nothing, and a
+    /// press there aims nothing wherever it is let go. A press on a button there may still slide onto the board and aim.
+    /// </summary>
+    [Theory]
+    [InlineData("the diamonds", false)]
+    [InlineData("the level", false)]
+    [InlineData("the level bar", false)]
+    [InlineData("between the level and the diamonds", false)]
+    [InlineData("above Lightning", false)]
+    [InlineData("under Double Balls", false)]
+    [InlineData("beside the display, in a maximised window", false)]
+    [InlineData("Home", true)]
+    [InlineData("Golden Aim", true)]
+    public void APressOnTheDisplayOrTheStripAimsNothing(string place, bool slidesIntoAnAim)
+    {
+        game.Scene.Ui.Layout();
+        var (level, lightning, doubles) = (game.Board.Level.Bounds, Bounds("Lightning"), Bounds("Double Balls"));
+        var point = place switch
+        {
+            "the diamonds" => game.Hud.diamond.Bounds.Centre,
+            "the level" => level.Centre,
+            "the level bar" => game.Levels.levelBarBlack.Bounds.Centre,
+            "between the level and the diamonds" => new Vector2(level.X + level.Width + 20, level.Centre.Y),
+            "above Lightning" => new Vector2(lightning.Centre.X, lightning.Y - 8),
+            "under Double Balls" => new Vector2(doubles.Centre.X, doubles.Y + doubles.Height + 8),
+            "beside the display, in a maximised window" => new Vector2(-120, level.Centre.Y),
+            _ => PointOf(game, place),
+        };
+
+        if (!slidesIntoAnAim)
+        {
+            MouseClick(game, point);
+            Assert.False(game.Player.IsVolleyInFlight);
+            game.Run(0.6f);
+        }
+
+        Assert.Equal((slidesIntoAnAim, slidesIntoAnAim), (Drag(point, OpenBoard), game.Player.IsVolleyInFlight));
+
+        Box Bounds(string button) => game.Buttons.Single(each => each.Name == button).Bounds;
+    }
+
+    /// <summary>Above the window, beside it, or over the display above the board.</summary>
     [Fact]
     public void AnAimMayLeaveTheWindow()
     {
-        foreach (var beyond in new[] { AboveTheWindow, SideBar })
+        foreach (var beyond in new[] { AboveTheWindow, SideBar, new Vector2(270, 45) })
         {
             Assert.True(Drag(OpenBoard, beyond) && game.Player.IsVolleyInFlight);
             game.RunToNextAim();

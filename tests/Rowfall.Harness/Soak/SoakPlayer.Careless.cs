@@ -60,7 +60,7 @@ public sealed partial class SoakPlayer
     bool Press(Vector2 from, int frames, Vector2 to)
     {
         var (launched, wasInFlight) = (0, game.Player.IsVolleyInFlight);
-        string? coveredAtPress = null, coveredAtRelease = null;
+        string? coveredAtPress = null, coveredAtRelease = null, pressedOn = null;
         var raisesWindow = Chance(5);
         game.Scene.Input.Press(from, raisesWindow);
         if (frames > 0) Step(1);
@@ -77,6 +77,8 @@ public sealed partial class SoakPlayer
             $"No shot while the board is covered: in turn {Tally.Turns}, a press at {from} let go at {to} fired, "
             + (coveredAtRelease is null ? $"pressed on {coveredAtPress}." : $"let go over {coveredAtRelease}."));
         Require(!raisesWindow || launched == 0, $"The click that brings the window to the front fires nothing: {from}.");
+        Require(launched == 0 || pressedOn is null,
+            $"A press on {pressedOn}, off its buttons, aims nothing: in turn {Tally.Turns}, one at {from} let go at {to} fired.");
         return launched > 0;
 
         // A volley that ends while the button is held may be followed by a shot from the same press. The game takes a
@@ -85,9 +87,14 @@ public sealed partial class SoakPlayer
         {
             for (; count > 0; count--)
             {
-                var cover = WidgetAt(Camera.ScreenSize / 2);
+                var (cover, under) = (WidgetAt(Camera.ScreenSize / 2), WidgetAt(from));
                 game.Tick();
-                if (game.Scene.Input.First?.Phase == TouchPhase.Began) coveredAtPress = Cover(cover, asPressed: true);
+                if (game.Scene.Input.First?.Phase == TouchPhase.Began)
+                {
+                    coveredAtPress = Cover(cover, asPressed: true);
+                    pressedOn = under is Button ? null : Band(from);
+                }
+
                 if (game.Scene.Input.First?.Phase == TouchPhase.Ended) coveredAtRelease = Cover(cover, asPressed: false);
                 NoticeHoldingBack();
                 var isInFlight = game.Player.IsVolleyInFlight;
@@ -118,6 +125,14 @@ public sealed partial class SoakPlayer
     {
         game.Scene.Ui.Layout();
         return game.Scene.Ui.WidgetAt(point);
+    }
+
+    /// <summary>The display above the board or the strip below the floor, at the height of a point; or nothing.</summary>
+    string? Band(Vector2 point)
+    {
+        var camera = game.Scene.Camera;
+        if (point.Y < camera.ToScreen(new Vector2(0, Arena.Size.Y / 2)).Y) return "the display above the board";
+        return point.Y >= camera.ToScreen(new Vector2(0, Arena.FloorY)).Y ? "the strip below the floor" : null;
     }
 
     static string Named(Widget? widget) => widget is Button button ? $"\"{button.Name}\"" : widget?.GetType().Name ?? "the board";
