@@ -28,4 +28,14 @@ public class Dialog : Panel
     public Layers Card { get; } = new Layers { Width = 452, Background = Theme.Card }.Plays(Enter, Motion.EaseIn);
 
     public override void Add(Widget child) => content.Add(child);
+
+    /// <summary>Only the card on top is seen: one beneath it would show its corners and its close button around it.</summary>
+    protected override void OnFrame(float seconds) => Card.Visible = !IsBeneathAnother();
+
+    bool IsBeneathAnother()
+    {
+        Widget root = this;
+        while (root.Parent is { } parent) root = parent;
+        return root.VisibleTree().SkipWhile(widget => widget != this).Skip(1).Any(widget => widget is Dialog);
+    }
 }
