@@ -48,6 +48,11 @@ static class InputEvents
                 input.Type(e.text.GetText() ?? "");
                 break;
 
+            // The keyboard's way to the back button of whatever is on top, typing or not.
+            case SDL_EVENT_KEY_DOWN when e.key.key == SDL_Keycode.SDLK_ESCAPE:
+                if (!e.key.repeat) input.Type($"{TouchInput.Escape}");
+                break;
+
             case SDL_EVENT_KEY_DOWN when window.TakesText:
                 input.Type(TextOf(e.key));
                 break;

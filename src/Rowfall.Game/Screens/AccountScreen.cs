@@ -80,7 +80,7 @@ public static class AccountScreen
                 form.Error.Styled(Theme.Error, lines: 2),
             }.Sized(null, 46),
             submit,
-            new Button("Cancel", Theme.Quiet, form.Cancel),
+            new Button("Cancel", Theme.Quiet, form.Cancel) { IsBack = true },
         });
     }
 

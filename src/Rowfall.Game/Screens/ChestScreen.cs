@@ -22,7 +22,7 @@ public static class ChestScreen
         {
             ui.ButtonClaimChest.With(
                 new Button(new IconText("icons/video", "Watch to claim"), Theme.Primary, ui.ClaimChestReward) { Name = "Claim" }),
-            ui.ButtonClaimChestAfterAds.With(new Button("Close", Theme.Primary, ui.ClaimChestRewardAfterAds)),
+            ui.ButtonClaimChestAfterAds.With(new Button("Close", Theme.Primary, ui.ClaimChestRewardAfterAds) { IsBack = true }),
             ui.notInternetToClaimChestText.With(
                 new IconText("icons/no-connection", "No video is available right now.", Theme.Body)),
         };

@@ -14,7 +14,7 @@ public static class Prompts
     {
         new Image("icons/trophy").Sized(96, 96),
         new Label("Its score will not count, and the ticket stays spent.", Theme.Body) { Lines = 2 },
-        new Button("Stay", Theme.Primary, ui.ExitTourNoButton),
+        new Button("Stay", Theme.Primary, ui.ExitTourNoButton) { IsBack = true },
         new Button("Leave", Theme.Quiet, ui.ExitTourYesButton),
     });
 
@@ -24,7 +24,7 @@ public static class Prompts
             .With(Enumerable.Range(0, 5).Select(_ => new Image("icons/star").Sized(58, 58).Plays(Widget.Enter, Motion.Pop))),
         new Label("A rating helps other players find the game.", Theme.Body) { Lines = 2 },
         new Button("Rate", Theme.Golden, ui.RateNow),
-        new Button("Later", Theme.Quiet, ui.RateLater),
+        new Button("Later", Theme.Quiet, ui.RateLater) { IsBack = true },
     });
 
     static Panel Offer(Panel slot, Gauge countdown, Panel notEnough, Action buy, Action giveUp)

@@ -42,7 +42,7 @@ public static class ShopScreen
         checkout.ItemName.Styled(Theme.Prize),
         new Label("Nothing is charged.\nConfirm, and it is yours for free.", Theme.Body) { Lines = 2 },
         new Button("Confirm", Theme.Primary, checkout.Confirm),
-        new Button("Cancel", Theme.Quiet, checkout.Cancel),
+        new Button("Cancel", Theme.Quiet, checkout.Cancel) { IsBack = true },
     });
 
     static Button Get(Bundle bundle, Action grant) =>

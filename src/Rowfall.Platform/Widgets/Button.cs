@@ -26,6 +26,9 @@ public class Button : Widget
     /// <summary>What the button is called; its text, unless it is given another name.</summary>
     public string Name { get; init; } = "";
 
+    /// <summary>It leaves the panel that it stands on, and Escape presses it.</summary>
+    public bool IsBack { get; init; }
+
     public Action? PointerDown { get; init; }
 
     /// <summary>Runs when the press ends, wherever that is, before any click.</summary>

@@ -11,7 +11,7 @@ public readonly record struct Touch(TouchPhase Phase, Vector2 Position, bool Rai
 /// </summary>
 public sealed class TouchInput
 {
-    public const char Backspace = '\b', Tab = '\t', Enter = '\n';
+    public const char Backspace = '\b', Tab = '\t', Enter = '\n', Escape = '\u001b';
 
     readonly Queue<Touch> events = new();
     bool pressed;

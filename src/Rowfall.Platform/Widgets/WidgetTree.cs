@@ -86,6 +86,7 @@ public sealed class WidgetTree
         foreach (var typed in input.Typed)
         {
             if (typed == TouchInput.Tab) FocusNextField();
+            else if (typed == TouchInput.Escape) PressBack();
             else Focus?.Type(typed);
         }
     }
@@ -162,6 +163,15 @@ public sealed class WidgetTree
     {
         var at = Vector2.Clamp(point, Vector2.Zero, Camera.ScreenSize - new Vector2(0.01f));
         return Root.VisibleTree().Any(widget => widget.StopsPresses && widget.Bounds.Contains(at));
+    }
+
+    /// <summary>Escape presses the back button of what lies on top, if that has one; one that is covered is not reached.</summary>
+    void PressBack()
+    {
+        Layout();
+        Root.VisibleTree().OfType<Button>()
+            .LastOrDefault(button => button is { IsBack: true, Enabled: true } && WidgetAt(button.Bounds.Centre) == button)
+            ?.Click();
     }
 
     Button? EndPress()

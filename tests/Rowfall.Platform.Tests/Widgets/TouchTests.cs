@@ -122,6 +122,23 @@ public class TouchTests
         Assert.Equal(("abc", "xy", "submit"), (name.Text, secret.Text, Assert.Single(log)));
     }
 
+    [Fact]
+    public void EscapePressesABackButtonOnlyWhereATouchCouldReachIt()
+    {
+        var back = new Button("Back", new ButtonStyle(null, TextStyle.Plain, 100), () => log.Add("back")) { IsBack = true };
+        var cover = new Panel { BlocksTouches = true };
+        scene.Ui.Root.With(NewButton(), back, cover);
+
+        foreach (var (covered, enabled) in new[] { (true, true), (false, false), (false, true) })
+        {
+            (cover.Visible, back.Enabled) = (covered, enabled);
+            Input.Type($"{TouchInput.Escape}");
+            Run(1);
+        }
+
+        Assert.Equal(["back"], log);
+    }
+
     Button NewButton() => new("Go", new ButtonStyle(null, TextStyle.Plain, 100), () => log.Add("click"))
     {
         PointerDown = () => log.Add("down"),

@@ -10,5 +10,5 @@ public class IconButton : Button
         this.Sized(size, size + Padding.Bottom);
     }
 
-    public static IconButton Close(Action close) => new("Close", "icons/close", close, 50);
+    public static IconButton Close(Action close) => new("Close", "icons/close", close, 50) { IsBack = true };
 }
