@@ -15,8 +15,15 @@ public static class Motion
     /// <summary>A reward springs up from nothing.</summary>
     public static readonly Clip Pop = new(0.36f, t => Pose.Scaled(Overshoot(t)) with { Alpha = Math.Min(1, 4 * t) });
 
-    /// <summary>One swell, to draw the eye.</summary>
-    public static readonly Clip Scale = new(0.3f, t => Pose.Scaled(1 + 0.18f * MathF.Sin(MathF.PI * t)));
+    /// <summary>
+    /// One swell and a flash, to draw the eye. It grows so little that buttons side by side keep clear of each other,
+    /// even with a hover on top.
+    /// </summary>
+    public static readonly Clip Scale = new(0.3f, t =>
+    {
+        var swell = MathF.Sin(MathF.PI * t);
+        return Pose.Scaled(1 + 0.04f * swell) with { Flash = 0.3f * swell };
+    });
 
     /// <summary>A wobble that dies away, then a rest.</summary>
     public static readonly Clip Vibe = new(1.4f, t => Pose.Rest with { Rotation = 14 * Wave(6 * t) * Math.Max(0, 1 - 2 * t) });

@@ -226,6 +226,36 @@ public sealed class BoosterTests
         Assert.Equal((level, 0), (game.Restart().Board.level, game.Hud.numberInX2Button));
     }
 
+    /// <summary>Each set of buttons swells as it comes up: at the launch, and after the volley or its Undo.</summary>
+    [Theory]
+    [InlineData("Recall")]
+    [InlineData("Undo")]
+    public void TheBoosterBarNeverLiesOverItself(string ending)
+    {
+        using var game = TestGame.At(level: 12, balls: 20);
+        var ui = game.Hud;
+        Panel[] slots = [ui.lightingButton.button, ui.x2Button.button, ui.goldenAimButton.button, ui.undoButton.button, ui.callBallButton];
+        game.Shoot(80);
+        AssertApart(frames: 5);
+        game.Tap(ending);
+        game.RunUntil(() => game.IsAiming);
+        AssertApart(frames: 40);
+
+        void AssertApart(int frames)
+        {
+            for (var frame = 0; frame < frames; frame++, game.Tick())
+            {
+                game.Scene.Ui.Layout();
+                var drawn = slots.Where(slot => slot.Visible).Select(slot =>
+                {
+                    var width = slot.Bounds.Width * slot.Pose.Scale.X * slot.OfType<Button>().Single().Pose.Scale.X;
+                    return (Left: slot.Bounds.Centre.X - width / 2, Right: slot.Bounds.Centre.X + width / 2);
+                }).OrderBy(box => box.Left).ToList();
+                Assert.All(drawn.Zip(drawn.Skip(1)), pair => Assert.True(pair.First.Right < pair.Second.Left, $"{pair} at {frame}"));
+            }
+        }
+    }
+
     [Fact]
     public void UndoTakesTheVolleyBackAndNoBallLeavesAfterIt()
     {
