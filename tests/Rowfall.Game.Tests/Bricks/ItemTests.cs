@@ -55,14 +55,14 @@ public sealed class ItemTests
     }
 
     [Fact]
-    public void ABeamCarriesTheDamageOfTheBallBeforeIt()
+    public void ABeamDealsTheDamageOfItsOwnBall()
     {
         using var game = TestGame.At(QuietLevel).With(K.AttackRow, 54).With(K.AttackRow, 56).With(K.Junior, 50, number: 100);
         game.Throw(game.PieceAt(54), FromBelow, damage: 7);
         game.Throw(game.PieceAt(56), FromBelow, damage: 30);
         game.Tick(2);
 
-        Assert.Equal(100 - 1 - 7, game.BrickAt(50).brickHealth);
+        Assert.Equal(100 - 7 - 30, game.BrickAt(50).brickHealth);
     }
 
     [Fact]
