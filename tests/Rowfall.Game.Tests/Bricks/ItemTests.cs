@@ -26,15 +26,17 @@ public sealed class ItemTests
     [InlineData(K.Jump)]
     [InlineData(K.Multiple)]
     [InlineData(K.MoreLife)]
-    public void AnItemTouchedInAnUndoneVolleyGoesATurnLater(K kind)
+    public void AnItemTouchedInAnUndoneVolleyStaysUntilABallSetsItOffAgain(K kind)
     {
         using var game = TestGame.At(QuietLevel, balls: 20).With(kind, 50).With(kind, 59);
         var (touched, untouched) = (game.PieceAt(50), game.PieceAt(59));
         game.Throw(touched, FromBelow);
         game.EndBy("Undo");
-        Assert.True(game.Has(touched));
-
         game.Pass();
+        Assert.Equal((true, true), (game.Has(touched), game.Has(untouched)));
+
+        game.Throw(touched, FromBelow);
+        game.EndBy("Recall");
         Assert.Equal((false, true), (game.Has(touched), game.Has(untouched)));
     }
 

@@ -110,7 +110,7 @@ public sealed class SkillTests
     }
 
     [Fact]
-    public void AnUndoGivesUnionerPiecesTheirNumbersBackButNotTheirRow()
+    public void AnUndoTakesAMergeBackAndTheRowMergesWhenItIsWornAgain()
     {
         using var game = TestGame.At(QuietLevel, change: save => save.numberOfUndo = 2)
             .With(K.UnionerDestroy, 52).With(K.UnionerDestroy, 56);
@@ -118,9 +118,15 @@ public sealed class SkillTests
         game.EndBy("Undo");
         Assert.Equal(102, game.BrickAt(52).brickHealth);
 
-        game.WearTo(game.BrickAt(52), 10);
+        game.WearTo(game.BrickAt(52), 5);
         game.EndBy("Undo");
-        Assert.Equal(127, Assert.IsType<UnionerHealth>(Assert.Single(game.Pieces)).brickHealth);
+        Assert.Equal([(K.UnionerDestroy, 52, 102), (K.UnionerDestroy, 56, 102)], Rules.Layout(game));
+        Assert.Equal(0, game.Board.numberOfBrDestroyed);
+
+        game.WearTo(game.BrickAt(52), 10);
+        game.EndBy("Recall");
+        Assert.Equal(127, Assert.IsType<UnionerHealth>(game.BrickAt(62)).brickHealth);
+        Assert.Equal(1, game.Board.numberOfBrDestroyed);
     }
 
     [Theory]
