@@ -5,9 +5,10 @@ public sealed class EaterHealth() : BrickHealthManager(KindOfBrick.Eater), ISkil
 {
     const int MostBallsShown = 12;
 
-    /// <summary>The meal: the damage of every ball that has hit it, and of those that had when the volley began.</summary>
+    /// <summary>The meal: the damage of every ball that has hit it.</summary>
     public int CountBallEat;
 
+    /// <summary>The meal when the volley began, which an undo gives back.</summary>
     int mealAtAim;
 
     /// <summary>The count that it eats down to, the meals of the Eaters before it included.</summary>

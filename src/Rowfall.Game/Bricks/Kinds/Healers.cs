@@ -3,9 +3,10 @@ namespace Rowfall.Game;
 /// <summary>Once a ball has touched it and it has lost a tenth, it heals itself back to full, once.</summary>
 public sealed class HealerJunior() : BrickHealthManager(KindOfBrick.HealerJunior), ISkilled
 {
-    /// <summary>A ball has touched it, in this turn or an earlier one; and whether one had when the volley began.</summary>
+    /// <summary>A ball has touched it, in this turn or an earlier one.</summary>
     public bool hastouch;
 
+    /// <summary>Whether one had when the volley began, which an undo gives back.</summary>
     bool touchedAtAim;
 
     public void Skill()

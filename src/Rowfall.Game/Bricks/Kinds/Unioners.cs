@@ -19,10 +19,11 @@ public sealed class UnionerDestroyHealth() : BrickHealthManager(KindOfBrick.Unio
         var merged = gameManager.AddPiece(KindOfBrick.Unioner, Cell);
         merged.Get<PieceLook>().Cast(Theme.Ice);
         gameManager.numberOfBrDestroyed++;
+        var parts = merged.Get<UnionerHealth>().partsAtLaunch;
         foreach (var piece in gameManager.UnionerDestroyBricks.FindAll(IsInMyRow))
         {
             var part = piece.Get<UnionerDestroyHealth>();
-            if (player.IsVolleyInFlight) merged.Get<UnionerHealth>().partsAtLaunch.Add((part.Cell, part.currentHP, part.originalHealth));
+            if (player.IsVolleyInFlight) parts.Add((part.Cell, part.currentHP, part.originalHealth));
             Effects.Glide(Traits.Sprite, Vector2.One, piece.Position, Owner.Position, seconds: 0.25f);
             gameManager.RemovePiece(piece);
         }
@@ -37,6 +38,7 @@ public sealed class UnionerHealth() : BrickHealthManager(KindOfBrick.Unioner)
     /// <summary>The pieces that it was made of in this volley: their cells, and their numbers when the volley began.</summary>
     internal readonly List<(int Cell, int Number, int Full)> partsAtLaunch = [];
 
+    /// <summary>Once the turn is over, the merge is for good.</summary>
     protected override void KeepForUndo() => partsAtLaunch.Clear();
 
     protected override void Settle(bool undo)
