@@ -99,8 +99,8 @@ public sealed class EveryBrickTests
         var second = kind switch { < K.PortalAUp or > K.PortalBRight => kind, < K.PortalBUp => K.PortalBDown, _ => K.PortalADown };
         using var game = TestGame.At(QuietLevel, balls: 20).With(K.Junior, 50, number: 100).With(K.Junior, 22, number: 100);
 
-        // An exit portal does not stay without its entry.
-        foreach (var (piece, cell) in new[] { (kind, 52), (second, 56) }.OrderBy(placed => placed.Item1 is >= K.PortalBUp and <= K.PortalBRight))
+        // The entry portal goes first: an exit does not stay without it.
+        foreach (var (piece, cell) in new[] { (kind, 52), (second, 56) }.OrderBy(placed => placed.Item1))
         {
             game.With(piece, cell, isItem ? null : 100);
         }
@@ -122,13 +122,16 @@ public sealed class EveryBrickTests
         game.RunUntil(() => game.CanTap("Undo"));
         game.EndBy("Undo");
 
-        var opened = kind == K.Chest ? 1 : 0;
         var (pieces, destroyed, balls) = before;
+        var opened = kind == K.Chest ? 1 : 0;
         Assert.Equal(opened == 1 ? pieces.Where(piece => !piece.StartsWith("Chest 56 ")) : pieces, Describe(game).Pieces);
-        Assert.Equal((opened, balls), (game.Board.numberOfBrDestroyed, game.Balls.countNumberOfExtraBall));
+        Assert.Equal((destroyed + opened, balls), (game.Board.numberOfBrDestroyed, game.Balls.countNumberOfExtraBall));
     }
 
-    /// <summary>Each piece with its cell, number, full number, whether its skill is still to come, and what hits set.</summary>
+    /// <summary>
+    /// Each piece with its cell, number, full number, whether its skill is still to come and what hits set; the bricks
+    /// counted as destroyed; the player's balls.
+    /// </summary>
     static (List<string> Pieces, int Destroyed, int Balls) Describe(TestGame game)
     {
         var pieces = game.Pieces.Select(piece =>
