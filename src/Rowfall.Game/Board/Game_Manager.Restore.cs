@@ -20,25 +20,26 @@ public sealed partial class Game_Manager
         Loadgame = false;
     }
 
-    static bool CanRestore(BrickProfile entry)
+    /// <summary>Whether the entry is a piece that a board can hold: whole, alive, on the board and on cells still free.</summary>
+    bool CanRestore(BrickProfile entry)
     {
         if (!Enum.IsDefined(entry.kindOfBrick)) return false;
 
         // A broken chest may be saved while it waits to open; any other brick without a number is dead.
-        var traits = Pieces.Of(entry.kindOfBrick);
+        var (traits, cell) = (Pieces.Of(entry.kindOfBrick), entry.positionAppaer);
+        var footprint = traits.Form.Footprint;
         return (traits.IsItem || entry.health > 0 || entry.kindOfBrick == KindOfBrick.Chest)
-            && traits.Form.Footprint.FitsAt(entry.positionAppaer)
+            && footprint.FitsAt(cell)
+            && !footprint.Offsets().ToArray().Any(offset => PositionList[cell + offset].isAppear)
             && Math.Abs(entry.position.x) < Cells.Columns / 2f
             && Math.Abs(entry.position.y) < Cells.Rows / 2f;
     }
 
+    /// <summary>A restored piece rejoins its kind's lists as a new one does, with the saved number as its full number.</summary>
     void Restore(BrickProfile entry)
     {
         var piece = AddPiece(entry.kindOfBrick, entry.positionAppaer);
         piece.Find<BrickHealthManager>()?.SetFullNumber(entry.health);
-
-        var traits = Pieces.Of(entry.kindOfBrick);
-        if (traits.Has(Trait.SkillLostOnRestore)) traits.SkillList!(this).Remove(piece);
 
         if (piece.Tag is not (Tags.EntryPortal or Tags.ExitPortal)) return;
         numbaerOfBricksinRow++;

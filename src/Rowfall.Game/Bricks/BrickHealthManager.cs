@@ -51,6 +51,7 @@ public abstract class BrickHealthManager(KindOfBrick kind) : Piece(kind)
         {
             if (brickHealth > 0) oneTime1 = oneTime2 = false;
             currentHP = brickHealth;
+            KeepForUndo();
             if (canLightning && ui.activeLighting == 1) TakeLightning();
         }
 
@@ -91,7 +92,7 @@ public abstract class BrickHealthManager(KindOfBrick kind) : Piece(kind)
     {
         if (brickHealth > 0)
         {
-            if (undo) brickHealth = currentHP;
+            if (undo) TakeBack();
             return;
         }
 
@@ -107,7 +108,7 @@ public abstract class BrickHealthManager(KindOfBrick kind) : Piece(kind)
         {
             oneTime2 = true;
             Root.Position -= Lift;
-            brickHealth = currentHP;
+            TakeBack();
             Look.Appear();
             OnBroughtBack();
         }
@@ -116,6 +117,12 @@ public abstract class BrickHealthManager(KindOfBrick kind) : Piece(kind)
             Die();
         }
     }
+
+    /// <summary>Notes, in every aim frame beside the number, whatever else of its own a volley may change.</summary>
+    protected virtual void KeepForUndo() { }
+
+    /// <summary>Gives back the number, and whatever else was noted, as it stood when the volley began.</summary>
+    protected virtual void TakeBack() => brickHealth = currentHP;
 
     /// <summary>A ball has just dealt its damage.</summary>
     protected virtual void OnHitBy(Ball ball) { }

@@ -11,14 +11,11 @@ public enum Trait
     /// <summary>A senior healer heals it.</summary>
     HealsWithSenior = 2,
 
-    /// <summary>Its one-time skill does not come back with a saved board.</summary>
-    SkillLostOnRestore = 4,
-
     /// <summary>It leaves a trail when it flies to a cell.</summary>
-    Trail = 8,
+    Trail = 4,
 
     /// <summary>Its death counts as two bricks.</summary>
-    CountsTwice = 16,
+    CountsTwice = 8,
 }
 
 /// <summary>The facts about one kind of piece that spawning, restoring, sweeping and dying all go by.</summary>

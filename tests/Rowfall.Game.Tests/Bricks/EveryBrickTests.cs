@@ -6,8 +6,6 @@ namespace Rowfall.Game.Tests;
 /// <summary>What all numbered bricks have in common.</summary>
 public sealed class EveryBrickTests
 {
-    static readonly K[] Splitters = [K.Double, K.DoubleFake, K.Tripler, K.TriplerFake];
-
     static readonly K[] HealedBySenior =
     [
         K.Senior1, K.Senior2, K.Guard1, K.HelaerSenior, K.Transpoter, K.Unioner, K.UnionerDestroy, K.Tamponer, K.Double,
@@ -86,19 +84,70 @@ public sealed class EveryBrickTests
         Assert.Equal(kind == K.Unioner ? 2 : 1, game.Board.numberOfBrDestroyed);
     }
 
+    public static TheoryData<K> Kinds => [.. Enum.GetValues<K>()];
+
+    /// <summary>
+    /// Two of a kind: one worn below every skill's threshold and one killed, or an item set off beside one that is not,
+    /// with Juniors in the beams' way. The board after the undo is the board at the launch, but for a chest that opened:
+    /// its reward was offered.
+    /// </summary>
     [Theory]
-    [MemberData(nameof(Mortals))]
-    public void AnUndoTakesBackDamageAndDeathExceptFromSplitters(K kind)
+    [MemberData(nameof(Kinds))]
+    public void AnUndoPutsEveryKindBackAsItStoodWhenTheVolleyBegan(K kind)
     {
-        using var game = TestGame.At(QuietLevel).With(kind, 52, number: 100).With(kind, 56, number: 100);
-        var (hurt, killed) = (game.BrickAt(52), game.BrickAt(56));
-        game.WearTo(hurt, 60);
-        game.WearTo(killed, -5);
+        var isItem = Pieces.Of(kind).IsItem;
+        var second = kind switch { < K.PortalAUp or > K.PortalBRight => kind, < K.PortalBUp => K.PortalBDown, _ => K.PortalADown };
+        using var game = TestGame.At(QuietLevel, balls: 20).With(K.Junior, 50, number: 100).With(K.Junior, 22, number: 100);
+
+        // The entry portal goes first: an exit does not stay without it.
+        foreach (var (piece, cell) in new[] { (kind, 52), (second, 56) }.OrderBy(placed => placed.Item1))
+        {
+            game.With(piece, cell, isItem ? null : 100);
+        }
+
+        // A Ninja turns into armour at the end of every turn, an undone one too.
+        game.Board.NinjaBricks.Clear();
+        var (first, other) = (game.PieceAt(52), game.PieceAt(56));
+        var before = Describe(game);
+        if (first is BrickHealthManager worn)
+        {
+            game.WearTo(worn, 5);
+            if (game.Has(other)) game.WearTo((BrickHealthManager)other, -5);
+        }
+        else
+        {
+            game.Throw(first, FromBelow);
+        }
+
+        game.RunUntil(() => game.CanTap("Undo"));
         game.EndBy("Undo");
 
-        var staysAsItWasLeft = Splitters.Contains(kind);
-        Assert.Equal(staysAsItWasLeft ? [52] : [52, 56], game.Pieces.Select(piece => piece.Cell).Order());
-        Assert.Equal(staysAsItWasLeft ? (60, -5) : (100, 100), (hurt.brickHealth, killed.brickHealth));
+        var (pieces, destroyed, balls) = before;
+        var opened = kind == K.Chest ? 1 : 0;
+        Assert.Equal(opened == 1 ? pieces.Where(piece => !piece.StartsWith("Chest 56 ")) : pieces, Describe(game).Pieces);
+        Assert.Equal((destroyed + opened, balls), (game.Board.numberOfBrDestroyed, game.Balls.countNumberOfExtraBall));
+    }
+
+    /// <summary>
+    /// Each piece with its cell, number, full number, whether its skill is still to come and what hits set; the bricks
+    /// counted as destroyed; the player's balls.
+    /// </summary>
+    static (List<string> Pieces, int Destroyed, int Balls) Describe(TestGame game)
+    {
+        var pieces = game.Pieces.Select(piece =>
+        {
+            var brick = piece as BrickHealthManager;
+            var listed = piece.Traits.SkillList?.Invoke(game.Board).Contains(piece.Root);
+            var set = piece switch
+            {
+                EnvironmentEffect item => $"{item.hastouch}",
+                HealerJunior healer => $"{healer.hastouch}",
+                EaterHealth eater => $"{eater.CountBallEat}",
+                _ => "",
+            };
+            return $"{piece.kindOfBrick} {piece.Cell} {brick?.brickHealth}/{brick?.originalHealth} {listed} {set}";
+        });
+        return ([.. pieces.Order()], game.Board.numberOfBrDestroyed, game.Balls.countNumberOfExtraBall);
     }
 
     [Theory]

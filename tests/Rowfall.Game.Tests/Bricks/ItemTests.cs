@@ -26,15 +26,17 @@ public sealed class ItemTests
     [InlineData(K.Jump)]
     [InlineData(K.Multiple)]
     [InlineData(K.MoreLife)]
-    public void AnItemTouchedInAnUndoneVolleyGoesATurnLater(K kind)
+    public void AnItemTouchedInAnUndoneVolleyStaysUntilABallSetsItOffAgain(K kind)
     {
         using var game = TestGame.At(QuietLevel, balls: 20).With(kind, 50).With(kind, 59);
         var (touched, untouched) = (game.PieceAt(50), game.PieceAt(59));
         game.Throw(touched, FromBelow);
         game.EndBy("Undo");
-        Assert.True(game.Has(touched));
-
         game.Pass();
+        Assert.Equal((true, true), (game.Has(touched), game.Has(untouched)));
+
+        game.Throw(touched, FromBelow);
+        game.EndBy("Recall");
         Assert.Equal((false, true), (game.Has(touched), game.Has(untouched)));
     }
 
@@ -55,14 +57,14 @@ public sealed class ItemTests
     }
 
     [Fact]
-    public void ABeamCarriesTheDamageOfTheBallBeforeIt()
+    public void ABeamDealsTheDamageOfItsOwnBall()
     {
         using var game = TestGame.At(QuietLevel).With(K.AttackRow, 54).With(K.AttackRow, 56).With(K.Junior, 50, number: 100);
         game.Throw(game.PieceAt(54), FromBelow, damage: 7);
         game.Throw(game.PieceAt(56), FromBelow, damage: 30);
         game.Tick(2);
 
-        Assert.Equal(100 - 1 - 7, game.BrickAt(50).brickHealth);
+        Assert.Equal(100 - 7 - 30, game.BrickAt(50).brickHealth);
     }
 
     [Fact]

@@ -30,6 +30,29 @@ public sealed class SkillTests
         }
     }
 
+    /// <summary>A Senior brick beside the skilled one shows whether a heal reached the board. The new row is left out.</summary>
+    [Theory]
+    [InlineData(K.HealerJunior, 900, "HealerJunior 1000, Senior1 400")]
+    [InlineData(K.HelaerSenior, 500, "HelaerSenior 1000, Senior1 1000")]
+    [InlineData(K.HealerMaster, 500, "HealerMaster 1000, Senior1 1000")]
+    [InlineData(K.Double, 500, "Double 1000, DoubleFake 1000, Senior1 400")]
+    [InlineData(K.Tripler, 250, "Senior1 400, Tripler 500, TriplerFake 500, TriplerFake 500")]
+    [InlineData(K.Eater, 500, "Eater 500, Senior1 400, 0 balls")]
+    public void AReopenedGameKeepsTheSkillsStillToCome(K kind, int wornTo, string after)
+    {
+        using var game = TestGame.At(QuietLevel, balls: 21).With(kind, 42, number: 1000).With(K.Senior1, 47, number: 1000);
+        game.Restart().Play();
+        game.WearTo(game.BrickAt(42), wornTo);
+        game.WearTo(game.BrickAt(47), 400);
+        RecallUnfired(game);
+
+        var board = game.Pieces.OfType<BrickHealthManager>()
+            .Where(brick => brick.Cell >= Cells.Columns || brick.kindOfBrick is K.DoubleFake or K.TriplerFake)
+            .Select(brick => $"{brick.kindOfBrick} {brick.brickHealth}").Order();
+        var balls = kind == K.Eater ? [$"{game.Balls.countNumberOfExtraBall} balls"] : Array.Empty<string>();
+        Assert.Equal(after, string.Join(", ", board.Concat(balls)));
+    }
+
     [Fact]
     public void AJuniorHealerMustHaveBeenTouchedByABallToHealAfterLightning()
     {
@@ -87,7 +110,7 @@ public sealed class SkillTests
     }
 
     [Fact]
-    public void AnUndoGivesUnionerPiecesTheirNumbersBackButNotTheirRow()
+    public void AnUndoTakesAMergeBackAndTheRowMergesWhenItIsWornAgain()
     {
         using var game = TestGame.At(QuietLevel, change: save => save.numberOfUndo = 2)
             .With(K.UnionerDestroy, 52).With(K.UnionerDestroy, 56);
@@ -95,9 +118,15 @@ public sealed class SkillTests
         game.EndBy("Undo");
         Assert.Equal(102, game.BrickAt(52).brickHealth);
 
-        game.WearTo(game.BrickAt(52), 10);
+        game.WearTo(game.BrickAt(52), 5);
         game.EndBy("Undo");
-        Assert.Equal(127, Assert.IsType<UnionerHealth>(Assert.Single(game.Pieces)).brickHealth);
+        Assert.Equal([(K.UnionerDestroy, 52, 102), (K.UnionerDestroy, 56, 102)], Rules.Layout(game));
+        Assert.Equal(0, game.Board.numberOfBrDestroyed);
+
+        game.WearTo(game.BrickAt(52), 10);
+        game.EndBy("Recall");
+        Assert.Equal(127, Assert.IsType<UnionerHealth>(game.BrickAt(62)).brickHealth);
+        Assert.Equal(1, game.Board.numberOfBrDestroyed);
     }
 
     [Theory]

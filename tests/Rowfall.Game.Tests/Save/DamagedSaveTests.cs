@@ -58,17 +58,29 @@ public sealed class DamagedSaveTests
     }
 
     [Fact]
-    public void EntriesThatLieOffTheBoardAreSkippedAndTheRestIsLoaded()
+    public void EntriesThatLieOffTheBoardOrOnATakenCellAreSkippedAndTheRestIsLoaded()
     {
         (K Kind, int Cell)[] entries =
         [
             (K.Junior, -1), (K.Junior, 120), (K.Frager, 9), (K.Tamponer, 110), (K.Gao, 5), (K.Gao, 50), ((K)51, 7), (K.King, 44),
+            (K.MoreLife, 44), (K.Frager, 33), (K.Gao, 55),
         ];
         using var game = TestGame.At(level: 60, change: save => save.brickProfiles.AddRange(
             entries.Select(entry => new BrickProfile { kindOfBrick = entry.Kind, positionAppaer = entry.Cell, health = 9 })));
 
         Assert.Equal([(K.King, 44, 9)], Rules.Layout(game));
         Assert.Empty(SetAside(game));
+    }
+
+    /// <summary>The file holds as many pieces as it may; the board, a piece to a cell, holds far fewer.</summary>
+    [Fact]
+    public void AnItemCopiedOntoOneCellStandsThereOnceAndTheNextSaveCanBeRead()
+    {
+        using var game = TestGame.At(level: 60, change: save => save.brickProfiles.AddRange(
+            Enumerable.Repeat(new BrickProfile { kindOfBrick = K.MoreLife, positionAppaer = 7 }, 480)));
+        game.Pass();
+
+        Assert.Equal([(K.MoreLife, 17, 0)], Rules.Layout(game.Saved).Where(piece => piece.Kind == K.MoreLife));
     }
 
     static IEnumerable<string> SetAside(TestGame game) =>

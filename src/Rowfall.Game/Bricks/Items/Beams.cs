@@ -3,21 +3,16 @@ namespace Rowfall.Game;
 /// <summary>The line that all attack items share, and the beams copied from it.</summary>
 public sealed class Beams : GameComponent
 {
-    // A beam carries the damage of the ball that fired the one before it.
-    int rowDamage = 1, columnDamage = 1;
-
     public void FireRow(float y, int damage)
     {
-        Fire(Templates.RowBeam, new Vector2(0, y), rowDamage);
+        Fire(Templates.RowBeam, new Vector2(0, y), damage);
         Effects.Beam(new Vector2(0, y), Arena.Size.X, upright: false);
-        rowDamage = damage;
     }
 
     public void FireColumn(float x, int damage)
     {
-        Fire(Templates.ColumnBeam, new Vector2(x, 0), columnDamage);
+        Fire(Templates.ColumnBeam, new Vector2(x, 0), damage);
         Effects.Beam(new Vector2(x, 0), Arena.Size.Y, upright: true);
-        columnDamage = damage;
     }
 
     public void PutOut(string tag)

@@ -3,7 +3,7 @@ namespace Rowfall.Game;
 /// <summary>A board item: balls pass through it and set it off, and it goes at the end of that turn.</summary>
 public abstract class EnvironmentEffect(KindOfBrick kind) : Piece(kind)
 {
-    /// <summary>A ball has set it off. An undo does not clear this, so the item then goes a turn later.</summary>
+    /// <summary>A ball has set it off in this volley. An undo clears this, and the item stays.</summary>
     public bool hastouch;
 
     protected bool IsSpent => hastouch && State == Player.ballState.end && !gameManager.undo;
@@ -17,7 +17,8 @@ public abstract class EnvironmentEffect(KindOfBrick kind) : Piece(kind)
 
     protected override void OnFrame()
     {
-        if (IsSpent) Vanish();
+        if (gameManager.undo) hastouch = false;
+        else if (IsSpent) Vanish();
     }
 
     protected virtual void OnBall(Ball ball) => hastouch = true;

@@ -35,7 +35,7 @@ public abstract class Portal(KindOfBrick kind, Heading heading, string partnerTa
     protected override void OnFrame()
     {
         base.OnFrame();
-        if (gameManager.undo) (hastouch, collider2.Enabled) = (false, true);
+        if (gameManager.undo) collider2.Enabled = true;
     }
 }
 

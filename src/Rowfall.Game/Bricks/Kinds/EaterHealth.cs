@@ -8,6 +8,9 @@ public sealed class EaterHealth() : BrickHealthManager(KindOfBrick.Eater), ISkil
     /// <summary>The meal: the damage of every ball that has hit it.</summary>
     public int CountBallEat;
 
+    /// <summary>The meal when the volley began, which an undo gives back.</summary>
+    int mealAtAim;
+
     /// <summary>The count that it eats down to, the meals of the Eaters before it included.</summary>
     public int ballAfterEat;
 
@@ -40,6 +43,14 @@ public sealed class EaterHealth() : BrickHealthManager(KindOfBrick.Eater), ISkil
     }
 
     protected override void OnHitBy(Ball ball) => CountBallEat += ball.dameToTake;
+
+    protected override void KeepForUndo() => mealAtAim = CountBallEat;
+
+    protected override void TakeBack()
+    {
+        base.TakeBack();
+        CountBallEat = mealAtAim;
+    }
 
     /// <summary>A string of balls leaves the launch marker for the Eater's mouth.</summary>
     void ShowMeal(int eaten)

@@ -3,7 +3,11 @@ namespace Rowfall.Game;
 /// <summary>Once a ball has touched it and it has lost a tenth, it heals itself back to full, once.</summary>
 public sealed class HealerJunior() : BrickHealthManager(KindOfBrick.HealerJunior), ISkilled
 {
-    bool hastouch;
+    /// <summary>A ball has touched it, in this turn or an earlier one.</summary>
+    public bool hastouch;
+
+    /// <summary>Whether one had when the volley began, which an undo gives back.</summary>
+    bool touchedAtAim;
 
     public void Skill()
     {
@@ -15,7 +19,13 @@ public sealed class HealerJunior() : BrickHealthManager(KindOfBrick.HealerJunior
 
     protected override void OnHitBy(Ball ball) => hastouch = true;
 
-    protected override void OnBroughtBack() => hastouch = false;
+    protected override void KeepForUndo() => touchedAtAim = hastouch;
+
+    protected override void TakeBack()
+    {
+        base.TakeBack();
+        hastouch = touchedAtAim;
+    }
 }
 
 /// <summary>Worn down to half, it makes the kinds that listen to it heal back to full, once.</summary>

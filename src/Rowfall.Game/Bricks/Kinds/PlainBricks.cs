@@ -9,8 +9,6 @@ public sealed class BrickCaptainHealth(KindOfBrick kind) : BrickHealthManager(ki
 
 public sealed class FragerChild() : BrickHealthManager(KindOfBrick.FragerChild);
 
-public sealed class UnionerHealth() : BrickHealthManager(KindOfBrick.Unioner);
-
 public sealed class ChildHealth() : BrickHealthManager(KindOfBrick.MamaChild);
 
 public sealed class AuCoChild() : BrickHealthManager(KindOfBrick.AuCoChild);

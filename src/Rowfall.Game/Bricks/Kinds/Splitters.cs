@@ -1,15 +1,8 @@
 namespace Rowfall.Game;
 
-/// <summary>Doubles, Triplers and their copies take no part in an undo: damage stays, and they go the moment they die.</summary>
+/// <summary>Doubles and Triplers send copies of themselves to free cells while the player aims.</summary>
 public abstract class SplittingBrick(KindOfBrick kind) : BrickHealthManager(kind)
 {
-    protected override void Settle(bool undo)
-    {
-        if (brickHealth > 0) return;
-        Look.Burst();
-        Die();
-    }
-
     protected void SendCopy(KindOfBrick copy, int number, Flight flight)
     {
         Send(copy, DrawFreeCell(), flight)?.Get<BrickHealthManager>().SetFullNumber(number);
