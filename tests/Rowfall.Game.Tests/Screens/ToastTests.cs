@@ -40,7 +40,7 @@ public sealed class ToastTests
             game.Tick();
             if (!toast.VisibleTree().OfType<Label>().Any()) continue;
             frames++;
-            var covered = game.Buttons.Where(button => Overlap(button.Bounds, toast.Area)).Select(button => button.Name);
+            var covered = game.Buttons.Where(button => button.Bounds.Overlaps(toast.Area)).Select(button => button.Name);
             Assert.Empty(covered);
         }
 
@@ -55,15 +55,13 @@ public sealed class ToastTests
         toast.Show("Hello");
         game.Run(0.5f);
         var usual = toast.Area;
-        Assert.DoesNotContain(game.Buttons, button => Overlap(button.Bounds, usual));
+        Assert.DoesNotContain(game.Buttons, button => button.Bounds.Overlaps(usual));
 
         var button = new Button("In the way", Theme.Primary, () => { }).Sized(300, 60).At(Anchors.TopLeft, 120, usual.Y + 10);
         game.Scene.Ui.Root.Add(button);
         game.Run(0.1f);
         Assert.Contains(button, game.Buttons);
-        Assert.False(Overlap(button.Bounds, toast.Area));
+        Assert.False(button.Bounds.Overlaps(toast.Area));
         Assert.True(Math.Abs(toast.Area.Y - usual.Y) < 120, $"The message went to {toast.Area}, far from {usual}.");
     }
-
-    static bool Overlap(Box a, Box b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 }

@@ -106,9 +106,7 @@ public sealed class Toast : Panel
         return best;
     }
 
-    bool IsClear(Box place) => !pressable.Exists(button => Overlaps(button, place));
-
-    static bool Overlaps(Box a, Box b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+    bool IsClear(Box place) => !pressable.Exists(place.Overlaps);
 
     void Place(Box place)
     {
