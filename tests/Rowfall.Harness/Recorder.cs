@@ -23,7 +23,14 @@ public sealed class Recorder : IAudio, IDevice, IAnalytics, IAppEvents
 
     public void KeepScreenAwake() { }
 
-    public void OpenLink(string url) => Links.Add(url);
+    /// <summary>Whether the links that the game opens reach a browser.</summary>
+    public bool LinksOpen { get; set; } = true;
+
+    public bool OpenLink(string url)
+    {
+        Links.Add(url);
+        return LinksOpen;
+    }
 
     public void Quit() => HasQuit = true;
 

@@ -6,12 +6,16 @@ namespace Rowfall.Desktop;
 /// <summary>Draws any mark, and owns all that is kept from frame to frame to do so.</summary>
 sealed class Brushes(Resources resources) : IDisposable
 {
-    static readonly Color NumberShadow = Theme.Navy.WithAlpha(0.55f);
+    static readonly Color NumberEdge = Theme.Navy.WithAlpha(0.8f);
+
+    /// <summary>The width of the dark edge around a number's digits, as a share of its font size.</summary>
+    const float EdgeShare = 0.2f;
 
     readonly SpriteBrush sprites = new(resources);
     readonly SurfaceBrush surfaces = new();
     readonly ShapeBrush shapes = new();
     readonly SKPaint ink = new() { IsAntialias = true };
+    readonly SKPaint edge = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeJoin = SKStrokeJoin.Round };
 
     public Typesetter Typesetter { get; } = new();
 
@@ -40,7 +44,7 @@ sealed class Brushes(Resources resources) : IDisposable
             case MarkKind.Surface: surfaces.Draw(canvas, mark, pixelsPerPoint); break;
             case MarkKind.Arc: shapes.DrawArc(canvas, mark); break;
             case MarkKind.Text: DrawText(canvas, mark); break;
-            case MarkKind.Number: DrawNumber(canvas, mark, pixelsPerPoint); break;
+            case MarkKind.Number: DrawNumber(canvas, mark); break;
         }
 
         canvas.Restore();
@@ -60,6 +64,7 @@ sealed class Brushes(Resources resources) : IDisposable
         surfaces.Dispose();
         shapes.Dispose();
         ink.Dispose();
+        edge.Dispose();
         Typesetter.Dispose();
     }
 
@@ -70,14 +75,15 @@ sealed class Brushes(Resources resources) : IDisposable
         canvas.DrawText(glyphs, mark.Box.Left, mark.Box.Top, ink);
     }
 
-    void DrawNumber(SKCanvas canvas, in Mark mark, float pixelsPerPoint)
+    void DrawNumber(SKCanvas canvas, in Mark mark)
     {
-        if (Typesetter.Set(mark.Number, mark.Box.Size.Rounded()) is not { } glyphs) return;
+        if (Typesetter.Set(mark.Number, mark.Box.Size.Rounded(), mark.Corner) is not { } digits) return;
 
-        // The shadow takes no flash: it is what keeps the number legible on a brick washed white.
-        ink.Color = NumberShadow.Under(mark.Placement with { Alpha = mark.Placement.Alpha * mark.Color.A / 255, Flash = 0 });
-        canvas.DrawText(glyphs, mark.Box.Left, mark.Box.Top + MathF.Ceiling(pixelsPerPoint), ink);
+        // The dark edge takes no flash: it is what keeps the number legible on a pale brick, and on one washed white.
+        edge.Color = NumberEdge.Under(mark.Placement with { Alpha = mark.Placement.Alpha * mark.Color.A / 255, Flash = 0 });
+        edge.StrokeWidth = EdgeShare * digits.Size;
+        canvas.DrawText(digits.Glyphs, mark.Box.Left, mark.Box.Top, edge);
         ink.Color = mark.Color.Under(mark.Placement);
-        canvas.DrawText(glyphs, mark.Box.Left, mark.Box.Top, ink);
+        canvas.DrawText(digits.Glyphs, mark.Box.Left, mark.Box.Top, ink);
     }
 }

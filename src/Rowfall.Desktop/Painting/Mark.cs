@@ -49,6 +49,9 @@ readonly record struct Mark(MarkKind Kind, SKRect Box, Placement Placement)
 
     public int Number { get; init; }
 
+    /// <summary>The right angle's corner of a number set on a slope; zero for a plain box.</summary>
+    public Vector2 Corner { get; init; }
+
     public Surface? Surface { get; init; }
 
     public Lettering Lettering { get; init; }

@@ -12,6 +12,12 @@ sealed class Typesetter : IDisposable
     const float MeasuringSize = 100;
     const float ShrinkStep = 0.95f;
 
+    /// <summary>The font size of a short number on a slope, as a share of the edge it stands on.</summary>
+    const float SlopeTallest = 0.35f;
+
+    /// <summary>How far past the slope the corner of a long number may reach, as a share of the edges.</summary>
+    const float SlopeOvershoot = 0.09f;
+
     // The font's proportions, in ems.
     const float LinePitch = 1.25f;
     const float CapitalHeight = 0.711f;
@@ -19,12 +25,12 @@ sealed class Typesetter : IDisposable
 
     readonly Cache<FontWeight, SKFont> fonts = new(long.MaxValue, Load);
     readonly Cache<(string Text, Lettering Lettering, SKSizeI Box), SKTextBlob?> texts;
-    readonly Cache<(int Value, SKSizeI Box), SKTextBlob?> numbers;
+    readonly Cache<(int Value, SKSizeI Box, Vector2 Corner), Digits?> numbers;
 
     public Typesetter()
     {
         texts = new(KeptTexts, key => Fit(key.Text, key.Lettering, key.Box));
-        numbers = new(KeptTexts, key => FitNumber($"{key.Value}", key.Box));
+        numbers = new(KeptTexts, key => FitNumber($"{key.Value}", key.Box, key.Corner));
     }
 
     /// <summary>How much of a line's spare room lies to its left.</summary>
@@ -33,7 +39,8 @@ sealed class Typesetter : IDisposable
     /// <summary>The glyphs, placed from the box's corner; null when there are none.</summary>
     public SKTextBlob? Set(string text, Lettering lettering, SKSizeI box) => texts[(text, lettering, box)];
 
-    public SKTextBlob? Set(int number, SKSizeI box) => numbers[(number, box)];
+    /// <param name="corner">On a slope, the corner of the box that holds the right angle (y upward); else zero.</param>
+    public Digits? Set(int number, SKSizeI box, Vector2 corner) => numbers[(number, box, corner)];
 
     public float WidthOf(string text, FontWeight weight, float size) =>
         Font(weight, MeasuringSize).MeasureText(text) * size / MeasuringSize;
@@ -66,10 +73,25 @@ sealed class Typesetter : IDisposable
         return font;
     }
 
-    SKTextBlob? FitNumber(string digits, SKSizeI box)
+    Digits? FitNumber(string digits, SKSizeI box, Vector2 corner)
     {
-        var size = Math.Min(box.Height, box.Width / WidthOf(digits, FontWeight.Bold, 1));
-        return Place([digits], new Lettering(size, FontWeight.Bold, TextAlign.Centre, 1), box);
+        var ems = WidthOf(digits, FontWeight.Bold, 1);
+        if (corner == Vector2.Zero)
+        {
+            var size = Math.Min(box.Height, box.Width / ems);
+            return Digits.Of(Place([digits], new Lettering(size, FontWeight.Bold, TextAlign.Centre, 1), box), size);
+        }
+
+        // The digits' far corner keeps to the slope, so a longer number grows flatter along it instead of smaller. That
+        // corner may reach a little past the slope: the digits' dark edge still sets it off there.
+        var reach = 1 + SlopeOvershoot;
+        var onSlope = Math.Min(SlopeTallest * box.Height, reach / (ems / box.Width + CapitalHeight / box.Height));
+        var font = Font(FontWeight.Bold, onSlope);
+        var left = corner.X < 0 ? 0 : box.Width - font.MeasureText(digits);
+        var baseline = corner.Y < 0 ? box.Height : CapitalHeight * onSlope;
+        using var builder = new SKTextBlobBuilder();
+        builder.AddRun(font.GetGlyphs(digits), font, new SKPoint(left, MathF.Round(baseline)));
+        return Digits.Of(builder.Build(), onSlope);
     }
 
     SKTextBlob? Fit(string text, Lettering lettering, SKSizeI box)
@@ -115,4 +137,12 @@ sealed class Typesetter : IDisposable
 
         return builder.Build();
     }
+}
+
+/// <summary>A number's glyphs, placed from its box's corner, and the font size that they were set at.</summary>
+sealed record Digits(SKTextBlob Glyphs, float Size) : IDisposable
+{
+    public static Digits? Of(SKTextBlob? glyphs, float size) => glyphs is null ? null : new Digits(glyphs, size);
+
+    public void Dispose() => Glyphs.Dispose();
 }

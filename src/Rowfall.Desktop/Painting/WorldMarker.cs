@@ -25,7 +25,7 @@ readonly struct WorldMarker(Sketch sketch, Camera camera, Viewport viewport)
 
             case NumberText number:
                 var digits = MarkAt(MarkKind.Number, number.Owner.Position, number.Centre, number.Size, number.Pose);
-                sketch.Add(digits with { Number = number.Value, Color = number.Color });
+                sketch.Add(digits with { Number = number.Value, Color = number.Color, Corner = number.Corner });
                 break;
 
             case Trail { Sparkle: { } sparkle } trail:

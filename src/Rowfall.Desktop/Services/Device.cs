@@ -19,9 +19,12 @@ sealed class Device(ILogger log) : IDevice
     /// <summary>A game that is out of sight lets the screen sleep.</summary>
     public void SetPaused(bool paused) => _ = keepAwake && !paused ? SDL_DisableScreenSaver() : SDL_EnableScreenSaver();
 
-    public void OpenLink(string url)
+    public bool OpenLink(string url)
     {
-        if (!SDL_OpenURL(url)) log.LogWarning("Could not open {Url}: {Reason}", url, SDL_GetError());
+        if (SDL_OpenURL(url)) return true;
+
+        log.LogWarning("Could not open {Url}: {Reason}", url, SDL_GetError());
+        return false;
     }
 
     /// <summary>Safe on any thread.</summary>

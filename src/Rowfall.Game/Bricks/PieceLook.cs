@@ -96,7 +96,7 @@ public sealed class PieceLook : GameComponent
     {
         picture.Sprite = kind.Sprite;
         picture.Size = healing.Size = kind.Form.Size;
-        (number.Centre, number.Size) = (kind.Form.NumberCentre, kind.Form.NumberSize);
+        (number.Centre, number.Size, number.Corner) = (kind.Form.NumberCentre, kind.Form.NumberSize, kind.Form.NumberCorner);
     }
 
     void Play(string clip)

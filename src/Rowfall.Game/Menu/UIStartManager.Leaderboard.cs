@@ -38,9 +38,10 @@ public sealed partial class UIStartManager
 
     public void SetUpMyPlayerTourLeaderBoard(LeaderboardRow row)
     {
+        // The player goes by the name that the table above gives, and without a score the row has no rank or score.
         var score = gameData.tournamentScore;
-        if (score == 0) row.Show("-", "----------", "-----", "0");
-        else row.Show($"{Cloud.Index}", "you", $"{score}", "");
+        if (score == 0) row.Show("", gameData.playerID, "", "");
+        else row.Show($"{Cloud.Index}", gameData.playerID, $"{score}", "");
         CheckMyRewardTour(row, score == 0 ? 0 : Cloud.Index);
     }
 

@@ -5,6 +5,8 @@ public sealed partial class UIStartManager : GameComponent
 {
     const int StartingTickets = 3;
 
+    public const string PolicyNotOpened = "The privacy policy could not be opened.";
+
     public readonly Panel startGamePanel = [];
     public readonly Panel ShopPanel = Hidden<Panel>(), changeBallPanel = Hidden<Panel>(), luckyDicePanel = Hidden<Panel>();
     public readonly Panel accountPanel = Hidden<Panel>(), tournamentPanel = Hidden<Panel>(), moreTicketPanel = Hidden<Panel>();
@@ -35,7 +37,11 @@ public sealed partial class UIStartManager : GameComponent
 
     public void XShopButton() => ShopPanel.Hide();
 
-    public void PrivacyPolicy() => Host.Device.OpenLink(policyUrl);
+    public void PrivacyPolicy()
+    {
+        HideNotices();
+        if (!Host.Device.OpenLink(policyUrl)) Tell(PolicyNotOpened);
+    }
 
     /// <summary>There is no treasure mode to play.</summary>
     public void Treasure()

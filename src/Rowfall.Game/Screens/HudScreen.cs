@@ -93,7 +93,7 @@ public static class HudScreen
         {
             rim,
             circle.Sized(39, 39),
-            level.Styled(Theme.Tag).Sized(34, null),
+            level.Styled(Theme.Tag).Sized(40, null),
         }.Sized(44, 44);
     }
 

@@ -5,6 +5,8 @@ public static class TournamentScreen
 {
     const int Medals = 3;
 
+    public const string NoScoreYet = "No score yet this week";
+
     static readonly TextStyle Cell = Theme.Number with { Size = 19 };
 
     public static Widget Build(UIStartManager menu)
@@ -14,18 +16,22 @@ public static class TournamentScreen
             new Label("Play", Theme.Golden.Text).Sized(56, null),
             new IconText("icons/ticket", "1", Theme.Golden.Text).Sized(58, null),
         };
-        var signIn = new Button("Sign in to play", Theme.Link, SignInManager._instance.OnGamesSignIn);
+        // Signed out, the way to play is to sign in, and that is all that is offered.
+        var signIn = new Button("Sign in to play", Theme.Primary, SignInManager._instance.OnGamesSignIn);
+        var playTour = new Button(play, Theme.Golden, menu.PlayTour) { Name = "Play Tournament" };
         var page = new Page("Tournament", menu.xButton)
         {
             Week(menu),
             Standings(menu),
-            new Live(self => self.Children[0].Visible = !menu.myRow.IsBlank)
+            OwnRow(menu.myRow),
+            new Live(_ =>
             {
-                Line(menu.myRow),
-            }.Sized(null, 46).On(Theme.HighlightedTile),
-            new Live(_ => signIn.Visible = !SignInManager._instance.isLoggedIn)
+                var signedIn = SignInManager._instance.isLoggedIn;
+                (signIn.Visible, playTour.Visible) = (!signedIn, signedIn);
+            })
             {
-                new Row(10) { signIn.Sized(170, 66), new Button(play, Theme.Golden, menu.PlayTour) { Name = "Play Tournament" } },
+                signIn,
+                playTour,
             },
         };
         var tickets = new Counter("icons/ticket", menu.numberOfTicketText, 112)
@@ -121,6 +127,24 @@ public static class TournamentScreen
             note,
             menu.loadingAnim.With(new Spinner()),
         }.Sized(null, 524).On(Theme.Tile);
+    }
+
+    /// <summary>The player's row: like those above it, or, before any score this week, the name and a word that says so.</summary>
+    static Live OwnRow(LeaderboardRow row)
+    {
+        var scored = Line(row);
+        var name = new Label("", Cell.Left());
+        var note = new Label(NoScoreYet, (Theme.Body with { Size = 18 }).Right()).Sized(200, null);
+        var unscored = new Row(10) { new Spacer().Sized(60, null), name, note }.Padded(12, 0);
+        return new Live(_ =>
+        {
+            (scored.Visible, unscored.Visible) = (!row.IsBlank && row.HasScore, !row.IsBlank && !row.HasScore);
+            name.Text = row.Name.Text;
+        })
+        {
+            scored,
+            unscored,
+        }.Sized(null, 46).On(Theme.HighlightedTile);
     }
 
     static Row Line(LeaderboardRow row, int index = Medals)

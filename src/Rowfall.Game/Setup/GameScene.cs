@@ -12,7 +12,7 @@ public static class GameScene
         scene.Instances.Set(host);
         scene.Instances.Set(settings);
         scene.Instances.Set(new Preferences(host.Files));
-        scene.Instances.Set(new Toast());
+        scene.Instances.Set(new Toast(scene.Ui));
 
         Add(new SoundManager());
         Add(new AnalyticsManager());

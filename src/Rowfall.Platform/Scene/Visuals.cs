@@ -36,6 +36,12 @@ public sealed class NumberText(int depth) : Visual(depth)
     /// <summary>The box: the font size is its height, or less when the digits would be wider than it.</summary>
     public Vector2 Size { get; set; }
 
+    /// <summary>
+    /// For a number on a slope: the corner of the box that holds the right angle, each coordinate -1 or 1 (y upward).
+    /// The digits keep to that corner and reach along both edges as far as the slope leaves them room. Zero for a plain box.
+    /// </summary>
+    public Vector2 Corner { get; set; }
+
     public Pose Pose { get; set; } = Pose.Rest;
 }
 

@@ -6,7 +6,8 @@ public interface IDevice
     void KeepScreenAwake();
 
     /// <summary>Hands a link to the system's browser.</summary>
-    void OpenLink(string url);
+    /// <returns>False when the system could not open it.</returns>
+    bool OpenLink(string url);
 
     void Quit();
 }

@@ -10,6 +10,9 @@ public readonly record struct Box(float X, float Y, float Width, float Height)
     public bool Covers(Box other) =>
         other.X >= X && other.Y >= Y && other.X + other.Width <= X + Width && other.Y + other.Height <= Y + Height;
 
+    public bool Overlaps(Box other) =>
+        X < other.X + other.Width && other.X < X + Width && Y < other.Y + other.Height && other.Y < Y + Height;
+
     public Box Inset(Edges edges) => new(X + edges.Left, Y + edges.Top, Width - edges.Horizontal, Height - edges.Vertical);
 }
 

@@ -61,12 +61,73 @@ public sealed class PainterTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// On every brick, five digits, and six (the longest number that any brick starts with before the level passes what
+    /// a score can show), stand tall enough to read at the default size, inside the brick, and keep a dark edge that sets
+    /// them off even while a hit washes the brick white.
+    /// </summary>
+    [Theory]
+    [InlineData(99_999, 9.5f)]
+    [InlineData(399_996, 8.5f)]
+    public void Every_number_reads_on_every_brick_at_its_longest_and_while_it_flashes(int number, float capHeight)
+    {
+        Assert.All(Pieces.All.Where(kind => !kind.IsItem), kind =>
+        {
+            using var game = TestGame.At(level: 99_999);
+            var cell = Enumerable.Range(0, Cells.Count).First(cell => kind.Form.Footprint.FitsAt(cell));
+            var piece = game.Board.AddPiece(kind.Kind, cell);
+            piece.Get<BrickHealthManager>().SetFullNumber(number);
+            game.Run(1);
+            var look = piece.Get<PieceLook>();
+
+            var digits = Ink(game.Scene, look).Where(pixel => Luminance(pixel.Colour) > 0.85f).ToList();
+            var (top, bottom) = (digits.Min(pixel => pixel.Point.Y), digits.Max(pixel => pixel.Point.Y));
+            Assert.True(bottom - top + 1 >= capHeight, $"{kind.Kind}: its digits are {bottom - top + 1} pixels tall.");
+
+            var corner = game.Scene.Camera.ToScreen(piece.Position + new Vector2(-1, 1) * kind.Form.Size / 2);
+            var brick = new Box(corner.X, corner.Y, kind.Form.Size.X * game.Scene.Camera.PointsPerUnit,
+                kind.Form.Size.Y * game.Scene.Camera.PointsPerUnit);
+            Assert.All(digits, pixel => Assert.True(brick.Contains(pixel.Point), $"{kind.Kind}: a digit leaves the brick."));
+
+            // Just above the white of the digits, something on the flashed brick must be at least three times darker.
+            var white = digits.Select(pixel => pixel.Point).ToHashSet();
+            look.picture.Pose = look.number.Pose = Pose.Rest with { Flash = 0.55f };
+            using var flashed = Paint(game.Scene);
+            var around = white.Where(point => !white.Contains(point - Vector2.UnitY))
+                .Select(point => Enumerable.Range(1, 3).Min(up => Luminance(flashed.GetPixel((int)point.X, (int)point.Y - up))))
+                .Order().ToList();
+            var edge = around[around.Count / 2];
+            Assert.True(1.05f / (edge + 0.05f) >= 3, $"{kind.Kind}: the edge of its digits is as light as {edge:0.00}.");
+        });
+    }
+
     [Theory]
     [InlineData(1080, 1920, 540, 480, 270, 240)]
     [InlineData(1000, 960, 230, 0, 0, 0)]
     [InlineData(540, 1200, 540, 1080, 540, 960)]
     public void The_mouse_maps_onto_the_screen(int width, int height, float x, float y, float pointX, float pointY) =>
         Assert.Equal(new Vector2(pointX, pointY), Painter.ToPoints(new Vector2(x, y), width, height));
+
+    /// <summary>The pixels that the number changes, as the brick is drawn with it and without it.</summary>
+    List<(Vector2 Point, SKColor Colour)> Ink(Scene scene, PieceLook look)
+    {
+        using var with = Paint(scene);
+        look.number.Enabled = false;
+        using var without = Paint(scene);
+        look.number.Enabled = true;
+        var (inked, bare) = (with.Pixels, without.Pixels);
+        return [.. inked.Index().Where(pixel => pixel.Item != bare[pixel.Index])
+            .Select(pixel => (new Vector2(pixel.Index % Width, pixel.Index / Width), pixel.Item))];
+    }
+
+    /// <summary>Relative luminance, from 0 for black to 1 for white.</summary>
+    static float Luminance(SKColor colour)
+    {
+        static float Linear(byte channel) =>
+            channel / 255f is var c && c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+
+        return 0.2126f * Linear(colour.Red) + 0.7152f * Linear(colour.Green) + 0.0722f * Linear(colour.Blue);
+    }
 
     SKBitmap Paint(Scene scene, Painter? other = null)
     {

@@ -34,24 +34,41 @@ public sealed class BoosterTests
         }
     }
 
+    /// <summary>
+    /// Let go on the button, a slow press opens the shop. Slid off it, it lets go of nothing: over the rest of the strip
+    /// nothing happens at all, and over the board the finger aims as any press there would.
+    /// </summary>
     [Theory]
-    [InlineData("Double Balls", "Doubles your balls for the next shot.")]
-    [InlineData("Lightning", "Takes 40% off every brick on the board.")]
-    [InlineData("Golden Aim", "Shows three more bounces for the next shot.")]
-    public void ASlowPressShowsTheTipAndOpensTheShopForNothing(string button, string tip)
+    [InlineData("Double Balls", "Doubles your balls for the next shot.", "button")]
+    [InlineData("Lightning", "Takes 40% off every brick on the board.", "button")]
+    [InlineData("Golden Aim", "Shows three more bounces for the next shot.", "button")]
+    [InlineData("Double Balls", "Doubles your balls for the next shot.", "strip")]
+    [InlineData("Golden Aim", "Shows three more bounces for the next shot.", "board")]
+    public void ASlowPressShowsTheTipAndOpensTheShopForNothing(string button, string tip, string letGoOver)
     {
         using var game = TestGame.At(level: 12, change: save => save.numberOfDiamond = 500);
-        var (before, point) = (Holdings.Of(game), game.Buttons.Single(each => each.Name == button).Bounds.Centre);
+        var bounds = game.Buttons.Single(each => each.Name == button).Bounds;
+        var (before, point) = (Holdings.Of(game), bounds.Centre);
         game.Scene.Input.Press(point);
         game.Run(0.4f);
         Assert.DoesNotContain(tip, game.Texts);
         game.Run(0.2f);
         Assert.Contains(tip, game.Texts);
 
-        game.Scene.Input.Release(point);
+        var end = letGoOver switch
+        {
+            "strip" => new Vector2(bounds.X - 5, point.Y),
+            "board" => point - new Vector2(0, 300),
+            _ => point,
+        };
+        game.Scene.Input.Move(end);
+        game.Tick(2);
+        game.Scene.Input.Release(end);
         game.Tick(2);
         Assert.DoesNotContain(tip, game.Texts);
-        Assert.Equal((true, before), (game.Menu.ShopPanel.Visible, Holdings.Of(game)));
+        Assert.Equal((letGoOver == "button", before), (game.Menu.ShopPanel.Visible, Holdings.Of(game)));
+        game.Run(0.5f);
+        Assert.Equal(letGoOver == "board", game.Player.IsVolleyInFlight);
     }
 
     [Theory]

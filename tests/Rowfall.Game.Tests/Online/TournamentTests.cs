@@ -21,11 +21,17 @@ public sealed class TournamentTests
 
         OnlineWorld.LineOf(game).TreeIsDown = false;
         game.Tap("Tournament");
-        game.OpenTournament().Tap("Play Tournament");
-        Assert.True(game.CanTap("Sign In"));
-        Assert.Equal(("4d:12h:0m:0s", "-----"), (game.Menu.stringDateTimeText.Text, game.Menu.myRow.Score.Text));
+        game.OpenTournament();
 
-        game.Tap("Close");
+        // Signed out, the only way on is to sign in, and the player's row says plainly that there is no score yet.
+        Assert.False(game.CanTap("Play Tournament"));
+        Assert.Equal("4d:12h:0m:0s", game.Menu.stringDateTimeText.Text);
+        Assert.Equal((game.Save.gameData.playerID, ""), (game.Menu.myRow.Name.Text, game.Menu.myRow.Score.Text));
+        Assert.Contains(TournamentScreen.NoScoreYet, game.Texts);
+        game.Tap("Sign in to play");
+        Assert.True(game.CanTap("Sign In"));
+
+        game.Tap("Cancel");
         game.Tap("Close");
         game.SignIn(Email).OpenTournament().Tap("Play Tournament");
         Assert.Equal((true, false), (game.CanTap("1 Ticket"), game.Menu.isPlayTournament));
@@ -102,7 +108,7 @@ public sealed class TournamentTests
         game.Tap("Home");
         Assert.Equal(0, game.Scene.Clock.TimeScale);
         game.Tap("Leave");
-        Assert.Equal("-----", game.AwaitLeaderboard().Menu.myRow.Score.Text);
+        Assert.False(game.AwaitLeaderboard().Menu.myRow.HasScore);
 
         // The second has a continue of its own, and ends at the loss after it.
         game.Tap("Play Tournament");
@@ -147,6 +153,7 @@ public sealed class TournamentTests
         OnlineWorld.LineOf(game).TreeIsDown = false;
         game.Restart().OpenTournament();
         Assert.Equal(("1", "5", "900"), (game.Menu.myRow.Rank.Text, game.Menu.rows[0].Score.Text, game.Menu.rows[0].Reward.Text));
+        Assert.Equal((game.Menu.rows[0].Name.Text, false), (game.Menu.myRow.Name.Text, game.Texts.Contains(TournamentScreen.NoScoreYet)));
 
         game.PlayRun(level: 3);
         Assert.Equal("5", game.Menu.myRow.Score.Text);

@@ -22,7 +22,7 @@ public sealed class ControlTests
     [Fact]
     public void ToastsShowOnceEachInTurnWhileGameTimeIsStopped()
     {
-        var toast = new Toast();
+        var toast = new Toast(scene.Ui);
         scene.Ui.Root.Add(toast);
         using var stop = scene.Clock.StopGameTime();
         foreach (var text in new[] { "One", "One", "Two" }) toast.Show(text);

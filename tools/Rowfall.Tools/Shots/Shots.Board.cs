@@ -27,6 +27,20 @@ public sealed partial class Shots
             Take("board-all-kinds", game);
         }
 
+        // The longest numbers there are: the highest level that a score can show, and on every shape the number of the
+        // strongest kind there.
+        const int Farthest = 99_999;
+        using (var game = TestGame.At(level: Farthest))
+        {
+            var strongest = Pieces.All.Where(kind => !kind.IsItem).Max(kind => kind.Number!(Farthest));
+            foreach (var kind in Pieces.All.Where(kind => !kind.IsItem).OrderByDescending(kind => kind.Form.Size.Y))
+            {
+                game.With(kind.Kind, FirstFit(game, kind), strongest);
+            }
+
+            Take("board-longest-numbers", game);
+        }
+
         using (var game = TestGame.At(level: 1283, balls: 1340, seed: 5, change: save => save.numberOfDiamond = 840))
         {
             var random = new Random(11);

@@ -29,6 +29,9 @@ public sealed partial class Shots
         Take("start", game);
         game.Tap("Treasure");
         Take("start-notice", game);
+        game.Recorder.LinksOpen = false;
+        game.Tap("Privacy");
+        Take("start-privacy-unopened", game);
     }
 
     void TakeBoosters()

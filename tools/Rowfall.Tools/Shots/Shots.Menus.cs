@@ -44,6 +44,10 @@ public sealed partial class Shots
         game.Tap("Premium Pack");
         Take("menu-checkout", game);
         game.Tap("Cancel");
+        game.Tap("Starter Pack");
+        game.Tap("Confirm");
+        Take("menu-shop-received", game);
+        game.Run(4);
         game.Tap("Join");
         game.Tap("Confirm");
         Take("menu-vip-welcome", game);

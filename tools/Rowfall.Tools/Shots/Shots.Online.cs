@@ -13,7 +13,8 @@ public sealed partial class Shots
         using var game = new TestGame(new Machine(time, client).WithSave(TestGame.SaveAt(level: 64, balls: 60)));
         game.OpenTournament();
         Take("online-tournament-empty", game);
-        game.Tap("Play Tournament");
+        game.Tap("Close");
+        game.Tap("Account");
         Take("online-account", game);
         game.Tap("Sign In");
         var form = game.Get<SignInForm>();
@@ -42,6 +43,8 @@ public sealed partial class Shots
                 CloudManager.PushID(name), new CloudChange(CloudManager.ScorePath(game.Cloud.TargetDay, name), $"{score}"));
         }
 
+        game.OpenTournament();
+        Take("online-tournament-unscored", game);
         game.PlayRun(level: 30);
         Take("online-tournament", game);
         game.Tap("Play Tournament");
