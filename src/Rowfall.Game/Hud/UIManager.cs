@@ -101,11 +101,13 @@ public sealed partial class UIManager : GameComponent
         startGame.ReselectSkin();
     }
 
+    public const string RatingNotOpened = "The rating page could not be opened.";
+
     public void RateNow()
     {
-        if (rateUrl.Length > 0) Host.Device.OpenLink(rateUrl);
         panelRateGame.Hide();
         gameData.isRateGame = true;
+        if (rateUrl.Length > 0 && !Host.Device.OpenLink(rateUrl)) Tell(RatingNotOpened);
     }
 
     public void RateLater() => panelRateGame.Hide();
