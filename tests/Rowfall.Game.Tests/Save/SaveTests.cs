@@ -128,6 +128,46 @@ public sealed class SaveTests
         Assert.Equal([(K.Junior, 5, 999)], Rules.Layout(game));
     }
 
+    /// <summary>Replies ask for saves at any moment; the kill may come at any other.</summary>
+    [Fact]
+    public void AKillAtAnyMomentOfAChestsVolleyLosesNoRewardAndPaysNoneTwice()
+    {
+        var (kills, killsAfterPaying) = (0, 0);
+        for (var moment = 0; moment < 15 * Clock.TicksPerSecond; moment += 17, kills++)
+        {
+            using var game = TestGame.At(level: 12).With(K.Chest, cell: 55, number: 1);
+            var (before, ads) = (Holdings.Of(game), game.Get<HouseAds>());
+            Reward? shown = null;
+            game.ShootAt(cell: 55);
+            for (var tick = 0; tick < moment; tick++)
+            {
+                if (game.CanTap("Claim"))
+                {
+                    shown = new Reward(game.Hud.chestIcons.Single(icon => icon.Value.Visible).Key,
+                        int.Parse(game.Hud.numberOfRewardText.Text, null));
+                    game.Tap("Claim");
+                }
+                else if (game.CanTap("Close") && ads.SecondsLeft == 0)
+                {
+                    game.Tap("Close");
+                }
+
+                if (tick % 29 == 0) game.Save.SaveData();
+                game.Tick();
+            }
+
+            var paid = game.EventsWith("Claim_By_Open_Chest").Count == 1;
+            game.Crash().Play();
+            if (paid && shown is { } reward) game.Hud.Grant(reward with { Amount = -reward.Amount });
+            Assert.Equal(before, Holdings.Of(game));
+            if (paid) Assert.Empty(game.PiecesOf(K.Chest));
+            if (paid) killsAfterPaying++;
+        }
+
+        // Kills fell before the claim, during the video and after the payment.
+        Assert.InRange(killsAfterPaying, 10, kills - 10);
+    }
+
     [Fact]
     public void ASaveDuringAContinueHoldsTheBoardBeforeItAndItsPrice()
     {
