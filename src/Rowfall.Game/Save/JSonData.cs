@@ -129,9 +129,12 @@ public sealed class JSonData : GameComponent
             level, gameData.countNumberOfExtraBall, pieces.Count, pieces.Sum(piece => (long)piece.health));
     }
 
-    /// <summary>Takes a piece off the saved board, where the last snapshot had it.</summary>
-    public void Forget(Piece piece) => gameData.brickProfiles.RemoveAll(
-        saved => saved.kindOfBrick == piece.kindOfBrick && saved.positionAppaer == piece.Cell);
+    /// <summary>Takes a piece off the saved board, where the last snapshot had it. A run's pieces are never saved.</summary>
+    public void Forget(Piece piece)
+    {
+        if (startGame.isPlayTournament) return;
+        gameData.brickProfiles.RemoveAll(saved => saved.kindOfBrick == piece.kindOfBrick && saved.positionAppaer == piece.Cell);
+    }
 
     protected override void OnCreated()
     {
