@@ -111,8 +111,7 @@ public sealed class SaveTests
         var before = Holdings.Of(game);
         game.ShootAt(cell: 55);
         game.RunUntil(() => game.CanTap("Claim"));
-        var reward = new Reward(
-            game.Hud.chestIcons.Single(icon => icon.Value.Visible).Key, int.Parse(game.Hud.numberOfRewardText.Text, null));
+        var reward = game.ShownChestReward();
         game.Tap("Claim");
         game.Run(5.1f);
         game.Tap("Close");
@@ -143,8 +142,7 @@ public sealed class SaveTests
             {
                 if (game.CanTap("Claim"))
                 {
-                    shown = new Reward(game.Hud.chestIcons.Single(icon => icon.Value.Visible).Key,
-                        int.Parse(game.Hud.numberOfRewardText.Text, null));
+                    shown = game.ShownChestReward();
                     game.Tap("Claim");
                 }
                 else if (game.CanTap("Close") && ads.SecondsLeft == 0)
