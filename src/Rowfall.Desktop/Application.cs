@@ -13,7 +13,17 @@ static class Application
     public static int Run(string dataDir, string? cloudUrl)
     {
         using var sinks = new FileSinks(dataDir);
-        using var files = DataFolder.TryOpen(dataDir, sinks);
+        DataFolder? opened;
+        try
+        {
+            opened = DataFolder.TryOpen(dataDir, sinks);
+        }
+        catch (IOException unusable)
+        {
+            return Refuse(unusable.Message);
+        }
+
+        using var files = opened;
         if (files is null) return Refuse($"Rowfall is already running with the data folder {dataDir}.");
 
         AppDomain.CurrentDomain.UnhandledException += (_, unhandled) =>
@@ -33,6 +43,12 @@ static class Application
         catch (CannotStartException reason)
         {
             return Refuse(reason.Message);
+        }
+        catch (UnreadableFileException unreadable)
+        {
+            // Taking it for damaged would set it aside and start anew, and the player's game would seem lost.
+            sinks.LogError("{Reason}", unreadable.Message);
+            return Refuse($"{unreadable.Message} Nothing was changed; Rowfall needs to be allowed to read it.");
         }
         catch (Exception error)
         {

@@ -25,6 +25,15 @@ public sealed class LineFile : IDisposable
         writer.Wait(ClosingPatience);
     }
 
+    /// <summary>A new file is the user's alone, as the rest of the data folder is.</summary>
+    static void Append(string path, byte[] bytes)
+    {
+        var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        using var file = new FileStream(path, options);
+        file.Write(bytes);
+    }
+
     async Task WriteLines(string path, int maxBytes)
     {
         await foreach (var line in lines.Reader.ReadAllAsync())
@@ -37,7 +46,7 @@ public sealed class LineFile : IDisposable
                     file.MoveTo(path + ".old", overwrite: true);
                 }
 
-                File.AppendAllBytes(path, bytes);
+                Append(path, bytes);
             }
             catch (Exception error) when (error is IOException or UnauthorizedAccessException)
             {

@@ -152,6 +152,7 @@ public abstract class BrickHealthManager(KindOfBrick kind) : Piece(kind)
         if (brickHealth >= target) yield break;
 
         using var glow = Look.healingFx.Take();
+        using var healing = player.heals.Take();
         while (brickHealth < target && !oneTime1)
         {
             brickHealth = Math.Min(target, brickHealth + step);

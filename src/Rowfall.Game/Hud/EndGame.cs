@@ -45,7 +45,7 @@ public sealed partial class EndGame : GameComponent
 
     public void YesButton()
     {
-        if (!ui.TryPay(ContinuePrice))
+        if (!ui.TryPayForBoard(ContinuePrice))
         {
             notEnoughDianomd.Show();
             return;

@@ -143,12 +143,12 @@ public sealed partial class UIManager
         animLighting.Visible = LightingAnimPanel.Visible = false;
     }
 
-    /// <summary>A counter of the wallet as the save holds it: with the price of a booster that has not acted yet.</summary>
-    public int Saved(KindOfReward kind)
+    /// <summary>What the boosters bought for a shot that has not acted yet cost, in one counter of the wallet.</summary>
+    int HeldForShot(KindOfReward kind)
     {
         var price = kind == KindOfReward.Dianmond ? goldenAimPrice : 0;
         if (x2Price is { } paid && paid.Kind == kind) price += paid.Amount;
-        return CounterOf(kind) + price;
+        return price;
     }
 
     /// <summary>The board is being saved: a booster whose shot is over has been spent for good.</summary>

@@ -46,6 +46,8 @@ public sealed partial class UIManager
 
     public void OpenChestPanel(SceneObject chest)
     {
+        // Its reward is offered now, so no reopened game may offer it again.
+        jsonData.Forget(chest.Get<Piece>());
         objectNeedsToDestroy = chest;
         chestStop = Clock.StopGameTime();
         ButtonClaimChest.Visible = ButtonClaimChestAfterAds.Visible = notInternetToClaimChestText.Visible = false;
@@ -96,12 +98,14 @@ public sealed partial class UIManager
         ButtonClaimChestAfterAds.Show();
     }
 
+    /// <summary>Pays the reward and saves it, so that it stays paid however the volley ends.</summary>
     public void ClaimReward(int random)
     {
         var reward = ChestRewards[random];
         Grant(reward);
         Announce(reward.Kind);
         LogEvent($"Number_Of_{EventNames(reward).Claimed}_Claim_By_Open_Chest");
+        jsonData.SaveData();
     }
 
     public void ClaimChestRewardAfterAds()

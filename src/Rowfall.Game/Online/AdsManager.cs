@@ -95,6 +95,7 @@ public sealed class AdsManager : GameComponent
         {
             ui.rollValue += 2;
             LogEvent("Number_Of_2_Dice_By_Watched_Ads");
+            jsonData.SaveData();
         }
 
         isX2DiceRw = isBuyDiceRw = needToRewardDice = needToRewardBuyDice = false;

@@ -26,7 +26,8 @@ public sealed class JSonData : GameComponent
 
     /// <summary>
     /// Writes the record. The level, the ball counts and the board are taken together, and only while the normal game
-    /// waits for an aim; a save at any other moment keeps those of the last such aim.
+    /// waits for an aim with its board at rest; a save at any other moment keeps those of the last such aim, with the
+    /// wallet of that moment and all that has been granted since.
     /// </summary>
     /// <param name="whenChanged">Leaves the file alone if it already holds this record; the launch of a volley asks so.</param>
     public void SaveData(bool whenChanged = false)
@@ -37,8 +38,8 @@ public sealed class JSonData : GameComponent
         gameData.diceRewards = startGame.listDiceReward;
         gameData.rollstartWayPoint = ui.rollImageStartWaypoint;
         gameData.waypointIndex = ui.waypointIndex;
-        gameData.numberOfDice = ui.rollValue;
-        gameData.numberOfTicket = ui.numberOfTicket;
+        gameData.numberOfDice = ui.Saved(KindOfReward.Dice);
+        gameData.numberOfTicket = ui.Saved(KindOfReward.Ticket);
         SaveDataTournament(whenChanged);
     }
 
@@ -114,7 +115,7 @@ public sealed class JSonData : GameComponent
         gameData.countNumberOfExtraBall = extraBallManager.OwnCount;
         gameData.numberOfExtraBall = gameData.numberOfBallToFire = ExtraBallManager.VolleyFor(extraBallManager.OwnCount);
         gameData.isLoseFirstTime = gameManager.loseFirstTime;
-        ui.SettlePrices();
+        ui.SettleForBoard();
 
         gameData.brickProfiles.Clear();
         foreach (var piece in gameManager.Bricks.Concat(gameManager.EnvironmentEffect).Concat(gameManager.ArmorBricks))
@@ -126,6 +127,13 @@ public sealed class JSonData : GameComponent
         Log.LogInformation(
             "Snapshot of level {Level}: {Balls} extra balls, {Pieces} pieces, their numbers adding up to {Sum}",
             level, gameData.countNumberOfExtraBall, pieces.Count, pieces.Sum(piece => (long)piece.health));
+    }
+
+    /// <summary>Takes a piece off the saved board, where the last snapshot had it. A run's pieces are never saved.</summary>
+    public void Forget(Piece piece)
+    {
+        if (startGame.isPlayTournament) return;
+        gameData.brickProfiles.RemoveAll(saved => saved.kindOfBrick == piece.kindOfBrick && saved.positionAppaer == piece.Cell);
     }
 
     protected override void OnCreated()

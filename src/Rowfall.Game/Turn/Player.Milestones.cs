@@ -36,7 +36,7 @@ public sealed partial class Player
 
     Reward milestoneReward;
 
-    /// <summary>A drawn reward is paid, and saved, when the celebration shows it.</summary>
+    /// <summary>A drawn reward reaches the wallet when the celebration shows it. Every save holds it from the draw.</summary>
     bool isRewardOwed;
 
     IDisposable? checkpointLock;
@@ -61,6 +61,9 @@ public sealed partial class Player
         else ui.Grant(milestoneReward);
         ui.textReward[milestoneReward.Kind].SetNumber(milestoneReward.Amount);
     }
+
+    /// <summary>What the drawn reward, not yet shown, adds to one counter of the wallet.</summary>
+    public int Owed(KindOfReward kind) => isRewardOwed && milestoneReward.Kind == kind ? milestoneReward.Amount : 0;
 
     public IEnumerable<Wait> wellDoneAnim()
     {

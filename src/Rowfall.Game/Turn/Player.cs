@@ -28,8 +28,15 @@ public sealed partial class Player : GameComponent
 
     public bool IsVolleyInFlight => currentBallState is ballState.fire or ballState.wait;
 
-    /// <summary>The board is between two turns, so that it can be saved.</summary>
-    public bool IsBoardAtRest => currentBallState == ballState.aim && !isRunningTask && !endGame.yesButton;
+    /// <summary>Every heal under way holds this. Until they are over, the bricks' numbers are on their way.</summary>
+    public readonly Holds heals = new();
+
+    /// <summary>The board is between two turns, with its heals and flights over, so that it can be saved.</summary>
+    public bool IsBoardAtRest => currentBallState == ballState.aim && !isRunningTask && !endGame.yesButton && !IsSettling;
+
+    /// <summary>Bricks are flying to their cells, or healing.</summary>
+    public bool IsSettling =>
+        heals.Any || brickIsMoving || isTransMoving || isDoubleMoving || isTripleMoving || isMamaMoving || isAuCoMoving;
 
     public bool isDoubleMoving => Flights.IsUnderWay(Flight.Double);
 
@@ -161,7 +168,7 @@ public sealed partial class Player : GameComponent
 
     void AutosaveOnceLanded()
     {
-        if (brickIsMoving || isTransMoving || isDoubleMoving || isTripleMoving || isMamaMoving || isAuCoMoving) return;
+        if (IsSettling) return;
 
         oneTime = true;
         if (!gameManager.Loadgame && !startGame.isPlayTournament) jsonData.SaveData();

@@ -25,15 +25,20 @@ public sealed class DataFolder : IFileStore, IDisposable
 
     public event Action<string>? WriteFailed;
 
-    /// <summary>Null when another program holds the folder. One that cannot be written still opens; its writes fail.</summary>
+    /// <summary>
+    /// Null when another program holds the folder. A new folder is its user's alone. One that can be read but not written
+    /// still opens, and its writes fail.
+    /// </summary>
+    /// <exception cref="IOException">The folder cannot be made or opened; the message says why, in one line.</exception>
     public static DataFolder? TryOpen(string folder, ILogger? log = null)
     {
+        Prepare(folder);
         try
         {
-            Directory.CreateDirectory(folder);
-
             // The system lets go of this however the program ends, so the file itself means nothing.
-            var claim = new FileStream(Path.Combine(folder, "lock"), FileMode.OpenOrCreate, FileAccess.Read, FileShare.None);
+            var lockPath = Path.Combine(folder, "lock");
+            SafeFile.CreatePrivately(lockPath);
+            var claim = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.Read, FileShare.None);
             return new DataFolder(folder, claim, log);
         }
         catch (Exception error) when (SafeFile.IsDiskError(error))
@@ -99,6 +104,37 @@ public sealed class DataFolder : IFileStore, IDisposable
 
         Flush();
         claim?.Dispose();
+    }
+
+    /// <summary>Makes the folder if there is none, and makes sure that it can be listed.</summary>
+    static void Prepare(string folder)
+    {
+        if (File.Exists(folder)) throw new IOException($"The data folder {folder} is a file, not a folder.");
+        try
+        {
+            // On Windows a new folder takes the rights of the user's own data folder.
+            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
+            else if (!Directory.Exists(folder)) Directory.CreateDirectory(folder, SafeFile.UserOnly | UnixFileMode.UserExecute);
+
+            using var entries = Directory.EnumerateFileSystemEntries(folder).GetEnumerator();
+            entries.MoveNext();
+        }
+        catch (Exception error) when (SafeFile.IsDiskError(error))
+        {
+            var inTheWay = Ancestors(folder).FirstOrDefault(File.Exists);
+            var cause = inTheWay is not null ? $"{inTheWay} is a file"
+                : error is UnauthorizedAccessException ? "permission denied"
+                : error.Message.TrimEnd('.');
+            throw new IOException($"The data folder {folder} cannot be opened: {cause}.", error);
+        }
+    }
+
+    static IEnumerable<string> Ancestors(string folder)
+    {
+        for (var above = Path.GetDirectoryName(Path.GetFullPath(folder)); above is not null; above = Path.GetDirectoryName(above))
+        {
+            yield return above;
+        }
     }
 
     /// <summary>A sharing violation on Windows; EWOULDBLOCK elsewhere.</summary>

@@ -10,11 +10,13 @@ public interface IFileStore
 
     /// <summary>
     /// The text last written, whether or not it has reached the disk; null when there is no such file.
-    /// A file that is there but cannot be read gives an empty text.
+    /// A file too large to be one of ours gives an empty text.
     /// </summary>
+    /// <exception cref="UnreadableFileException">The file is there but cannot be opened.</exception>
     string? Read(string name);
 
     /// <summary>The copy that the last write replaced, if there is one.</summary>
+    /// <exception cref="UnreadableFileException">The copy is there but cannot be opened.</exception>
     string? ReadPrevious(string name);
 
     /// <summary>Replaces the file, all or nothing, without making the caller wait for the disk.</summary>

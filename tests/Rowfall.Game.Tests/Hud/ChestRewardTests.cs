@@ -142,8 +142,7 @@ public sealed class ChestRewardTests
     static Reward Claim(TestGame game, float watched)
     {
         game.RunUntil(() => game.CanTap("Claim"));
-        var kind = game.Hud.chestIcons.Single(icon => icon.Value.Visible).Key;
-        var shown = new Reward(kind, int.Parse(game.Hud.numberOfRewardText.Text, null));
+        var shown = game.ShownChestReward();
         game.Tap("Claim");
         game.Run(watched);
         game.Tap("Close");

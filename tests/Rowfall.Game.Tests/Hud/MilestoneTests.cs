@@ -30,6 +30,7 @@ public sealed class MilestoneTests
     [InlineData(2, 4.5f, "restart")]
     [InlineData(3, 0.5f, "minimise")]
     [InlineData(4, 4.5f, "crash")]
+    [InlineData(5, 0.5f, "crash")]
     public void LeavingACelebrationKeepsItsCheckpointAndPaysItsDrawOnce(int seed, float after, string how)
     {
         using var game = TestGame.At(level: 149, seed: seed);

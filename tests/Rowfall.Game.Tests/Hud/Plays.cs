@@ -18,6 +18,10 @@ static class Plays
         game.Tick();
     }
 
+    /// <summary>What the open chest's panel offers.</summary>
+    public static Reward ShownChestReward(this TestGame game) => new(
+        game.Hud.chestIcons.Single(icon => icon.Value.Visible).Key, int.Parse(game.Hud.numberOfRewardText.Text, null));
+
     /// <summary>Ends a turn with a brick in the lowest row.</summary>
     public static void Lose(this TestGame game) => game.With(KindOfBrick.Junior, cell: 110, number: 9999).EndTurn();
 

@@ -151,6 +151,10 @@ public sealed class DiceTests
         game.Get<AdsManager>().ShowRewardVideo();
         Watch(game, 5.1f);
         Assert.Equal(wallet + new Holdings(Dice: dice, Diamonds: 20), Holdings.Of(game));
+
+        // What a video has paid for stays paid, however the game ends.
+        game.Crash();
+        Assert.Equal(wallet + new Holdings(Dice: dice, Diamonds: 20), Holdings.Of(game));
     }
 
     [Theory]

@@ -101,6 +101,107 @@ public sealed class SaveTests
         string Saved() => $"{game.Saved.level} {game.Saved.countNumberOfExtraBall} {string.Concat(Rules.Layout(game.Saved))}";
     }
 
+    [Theory]
+    [InlineData("crash")]
+    [InlineData("close")]
+    [InlineData("save, then crash")]
+    public void AChestRewardClaimedInAVolleyStaysHoweverTheGameEndsAndTheChestDoesNotComeBack(string how)
+    {
+        using var game = TestGame.At(level: 12).With(K.Chest, cell: 55, number: 1).With(K.Junior, cell: 5, number: 999);
+        var before = Holdings.Of(game);
+        game.ShootAt(cell: 55);
+        game.RunUntil(() => game.CanTap("Claim"));
+        var reward = game.ShownChestReward();
+        game.Tap("Claim");
+        game.Run(5.1f);
+        game.Tap("Close");
+        Assert.True(game.Player.IsVolleyInFlight);
+
+        // Whatever asks for a save during the volley, such as the reply that brings the player's id.
+        if (how.StartsWith("save", StringComparison.Ordinal)) game.Save.SaveData();
+        (how == "close" ? game.Restart() : game.Crash()).Play();
+
+        game.Hud.Grant(reward with { Amount = -reward.Amount });
+        Assert.Equal(before, Holdings.Of(game));
+        Assert.Equal(12, game.Board.level);
+        Assert.Equal([(K.Junior, 5, 999)], Rules.Layout(game));
+    }
+
+    /// <summary>Replies ask for saves at any moment; the kill may come at any other.</summary>
+    [Fact]
+    public void AKillAtAnyMomentOfAChestsVolleyLosesNoRewardAndPaysNoneTwice()
+    {
+        var (kills, killsAfterPaying) = (0, 0);
+        for (var moment = 0; moment < 15 * Clock.TicksPerSecond; moment += 17, kills++)
+        {
+            using var game = TestGame.At(level: 12).With(K.Chest, cell: 55, number: 1);
+            var (before, ads) = (Holdings.Of(game), game.Get<HouseAds>());
+            Reward? shown = null;
+            game.ShootAt(cell: 55);
+            for (var tick = 0; tick < moment; tick++)
+            {
+                if (game.CanTap("Claim"))
+                {
+                    shown = game.ShownChestReward();
+                    game.Tap("Claim");
+                }
+                else if (game.CanTap("Close") && ads.SecondsLeft == 0)
+                {
+                    game.Tap("Close");
+                }
+
+                if (tick % 29 == 0) game.Save.SaveData();
+                game.Tick();
+            }
+
+            var paid = game.EventsWith("Claim_By_Open_Chest").Count == 1;
+            game.Crash().Play();
+            if (paid && shown is { } reward) game.Hud.Grant(reward with { Amount = -reward.Amount });
+            Assert.Equal(before, Holdings.Of(game));
+            if (paid) Assert.Empty(game.PiecesOf(K.Chest));
+            if (paid) killsAfterPaying++;
+        }
+
+        // Kills fell before the claim, during the video and after the payment.
+        Assert.InRange(killsAfterPaying, 10, kills - 10);
+    }
+
+    [Fact]
+    public void ASaveDuringAContinueHoldsTheBoardBeforeItAndItsPrice()
+    {
+        using var game = TestGame.At(level: 30, change: save => save.numberOfDiamond = 1000);
+        game.Lose();
+        game.Tap("Continue");
+        game.Run(0.5f);
+        game.Save.SaveData();
+
+        game.Crash().Play();
+        Assert.Equal((30, 1000), (game.Board.level, game.Hud.numberOfDiamond));
+        Assert.Equal([(K.Junior, 110, 9999)], Rules.Layout(game));
+        game.Lose();
+        Assert.True(game.CanTap("Continue"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABoardIsSavedOnceItsHealsAreOverAndACrashBeforeThenPlaysTheVolleyAgain(bool crashes)
+    {
+        using var game = TestGame.At(level: 500).With(K.HealerMaster, cell: 15, number: 500).With(K.Junior, cell: 17, number: 1000);
+        (game.BrickAt(15).brickHealth, game.BrickAt(17).brickHealth) = (200, 220);
+        game.EndTurn();
+        game.Tick();
+        Assert.True(game.Player.heals.Any);
+
+        if (crashes) game.Crash().Play();
+        else game.RunUntil(() => !game.Player.IsSettling);
+        game.Tick();
+        Assert.Equal(crashes ? 500 : 501, game.Saved.level);
+        Assert.Equal(
+            crashes ? [(K.Junior, 17, 220), (K.HealerMaster, 15, 200)] : [(K.Junior, 27, 1000), (K.HealerMaster, 25, 500)],
+            Rules.Layout(game.Saved).Where(piece => piece.Kind is K.Junior or K.HealerMaster));
+    }
+
     [Fact]
     public void AFailedWriteKeepsTheOldFileIsToldOnceAndIsMadeUpForLater()
     {

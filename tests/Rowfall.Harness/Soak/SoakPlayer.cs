@@ -112,6 +112,9 @@ public sealed partial class SoakPlayer : IDisposable
         // A lightning strike after the turn's save changes the board until the next launch or close saves again.
         if (inRun || game.Recorder.Events.Contains("Number_Of_Lighting_Used")) return;
 
+        // The turn's save waits for the heals and flights, which need not be over when the board already takes an aim.
+        game.RunUntil(() => !game.Player.IsSettling, seconds: 30);
+        game.Tick();
         CheckSave(game);
         Require(game.Saved.countNumberOfExtraBall == game.Balls.OwnCount, "The saved count is the player's own.");
     }

@@ -124,23 +124,70 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
-    public void What_is_there_but_unreadable_reads_as_empty()
+    public void A_file_too_large_reads_as_empty_and_one_that_cannot_be_opened_is_refused_by_name()
     {
         File.WriteAllText(folder.PathOf("huge"), new string('x', DataFolder.MaxFileBytes + 1));
-        Directory.CreateDirectory(folder.PathOf("folder"));
-        Assert.Equal(("", ""), (folder.Read("huge"), folder.Read("folder")));
+        Assert.Equal("", folder.Read("huge"));
+
+        Directory.CreateDirectory(folder.PathOf(Save));
+        Directory.CreateDirectory(folder.PathOf(Save + ".previous"));
+        foreach (var read in new Func<string?>[] { () => folder.Read(Save), () => folder.ReadPrevious(Save) })
+        {
+            var refused = Assert.Throws<UnreadableFileException>(read);
+            Assert.StartsWith(folder.PathOf(Save), refused.Message);
+            Assert.EndsWith("cannot be opened: it is a folder.", refused.Message);
+        }
     }
 
     [Fact]
-    public void A_folder_that_cannot_be_written_still_opens()
+    public void A_failed_write_leaves_no_draft_behind()
+    {
+        Store("old", "older");
+        File.Delete(folder.PathOf(Save + ".previous"));
+        File.WriteAllText(Path.Combine(Directory.CreateDirectory(folder.PathOf(Save + ".previous")).FullName, "x"), "");
+        Store("new");
+        Assert.Equal([Save], failures);
+        Assert.Equal("older", OnDisk(Save));
+        Assert.False(Path.Exists(folder.PathOf(Save + ".tmp")));
+    }
+
+    [Fact]
+    public void A_folder_that_is_a_file_or_lies_in_one_is_refused_in_one_line()
     {
         Store("a file where a folder should be");
-        using var blocked = DataFolder.TryOpen(Path.Combine(folder.PathOf(Save), "inside"))!;
-        blocked.WriteFailed += failures.Add;
-        blocked.Write(Save, "text");
-        blocked.Flush();
-        Assert.Equal([Save], failures);
-        Assert.Equal("text", blocked.Read(Save));
+        var file = folder.PathOf(Save);
+        Assert.Equal(
+            $"The data folder {file} is a file, not a folder.", Assert.Throws<IOException>(() => DataFolder.TryOpen(file)).Message);
+        Assert.Equal(
+            $"The data folder {file}/inside cannot be opened: {file} is a file.",
+            Assert.Throws<IOException>(() => DataFolder.TryOpen(Path.Combine(file, "inside"))).Message);
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_new_folder_and_its_files_are_the_users_alone_and_an_old_one_keeps_its_rights()
+    {
+        const UnixFileMode everyone = (UnixFileMode)0b111_101_101, shared = (UnixFileMode)0b110_100_100;
+
+        var fresh = Path.Combine(path, "new", "Rowfall");
+        using (var opened = DataFolder.TryOpen(fresh)!)
+        {
+            opened.Write(Save, "text");
+        }
+
+        Assert.Equal((UnixFileMode)0b111_000_000, File.GetUnixFileMode(fresh));
+        Assert.All(Directory.GetFiles(fresh), file => Assert.Equal((UnixFileMode)0b110_000_000, File.GetUnixFileMode(file)));
+
+        var old = Directory.CreateDirectory(Path.Combine(path, "old")).FullName;
+        File.SetUnixFileMode(old, everyone);
+        File.WriteAllText(Path.Combine(old, Save), "text");
+        File.SetUnixFileMode(Path.Combine(old, Save), shared);
+        using (var opened = DataFolder.TryOpen(old)!)
+        {
+            opened.Write(Save, "new text");
+        }
+
+        Assert.Equal((everyone, shared), (File.GetUnixFileMode(old), File.GetUnixFileMode(Path.Combine(old, Save))));
     }
 
     string OnDisk(string name) => File.ReadAllText(folder.PathOf(name));
