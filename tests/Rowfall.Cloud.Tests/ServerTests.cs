@@ -79,6 +79,25 @@ public class ServerTests
     }
 
     [Theory]
+    [InlineData("--database {0}/gone/cloud.db", "There is no folder {0}/gone for the database cloud.db.")]
+    [InlineData("week 04-01-2027 --mode Breaker --kind King --database {0}/gone/cloud.db",
+        "There is no folder {0}/gone for the database cloud.db.")]
+    [InlineData("--database {0}", "The database {0} is a folder; name a file in it instead.")]
+    [InlineData("--database {0}/cloud.db --new-ids many", "--new-ids takes a count of 1 or more.")]
+    [InlineData("week 04-01-2027 --mode Breaker --kind King --rewards 9 8 7 6 5 x --database {0}/cloud.db",
+        "--rewards takes a whole number, and 'x' is not one.")]
+    public async Task A_mistyped_command_is_refused_in_one_line_and_makes_nothing(string line, string error)
+    {
+        using var folder = new TempFolder();
+        using var errors = new StringWriter();
+
+        var code = await ServerCommands.Run(string.Format(line, folder.Root).Split(' '), TextWriter.Null, errors);
+
+        Assert.Equal((1, string.Format(error, folder.Root) + "\n"), (code, errors.ToString().ReplaceLineEndings("\n")));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(folder.Root));
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public async Task The_database_and_its_journal_are_readable_by_their_user_only(bool existing)
@@ -165,6 +184,7 @@ public class ServerTests
                 "Kestrel__Certificates__Default__KeyPath, or give a PFX."),
             ("cert.pem", "cert.pem", null, "/cert.pem cannot be used: " + folder["cert.pem"] + " is not its key in PEM, " +
                 "or the key's password is wrong or missing."),
+            ("key.pem", "key.pem", null, "/key.pem cannot be used: it is no certificate in PEM."),
             ("cert.pem", "gone.pem", null, "/cert.pem cannot be used: there is no file " + folder["gone.pem"] + "."),
         ];
 
