@@ -12,6 +12,9 @@ public sealed class PostgresStore(string connectionString) : SqlStore
 
     protected override string LockSchema => "SELECT pg_advisory_xact_lock(hashtext('Rowfall schema'))";
 
+    // Deadlock detected, and could not serialize access.
+    protected override bool IsCrossed(DbException error) => error is PostgresException { SqlState: "40P01" or "40001" };
+
     protected override async Task<T> Lend<T>(Func<DbConnection, Task<T>> work)
     {
         await using var connection = await pool.OpenConnectionAsync();

@@ -19,6 +19,25 @@ public class PlayerIdTests
     }
 
     [Theory, OnSqlite, OnPostgres]
+    public async Task Of_two_claims_that_cross_on_two_servers_one_wins_and_the_other_is_told_the_name_is_taken(Engine engine)
+    {
+        await using var cloud = await Deployment.Start(engine);
+        var (ann, bob) = (cloud.Device(), cloud.Device());
+
+        // Ten pairs at a time, within what one address may make in an hour.
+        for (var batch = 0; batch < 10; batch++, cloud.Time.Advance(TimeSpan.FromHours(1)))
+        {
+            var replies = await Task.WhenAll(Enumerable.Range(10 * batch, 10).Select(async pair =>
+            {
+                var (x, y) = ($"X{pair}", $"Y{pair}");
+                return await Task.WhenAll(ann.Update(Claim(x), Claim(y)), bob.Update(Claim(y), Claim(x)));
+            }));
+
+            Assert.All(replies, pair => Assert.Equal([Ok, Taken], pair.Select(reply => reply.Status).Order()));
+        }
+    }
+
+    [Theory, OnSqlite, OnPostgres]
     public async Task A_rename_moves_everything_or_nothing_and_can_be_sent_twice(Engine engine)
     {
         await using var cloud = await Deployment.Start(engine);

@@ -32,14 +32,35 @@ public abstract class SqlStore : IDisposable
         return await work(db);
     });
 
-    /// <summary>Runs the work as one transaction, which is kept only if its answer is Ok.</summary>
-    internal Task<CloudAnswer> Transact(Func<DbConnection, Task<CloudAnswer>> work) => Run(async db =>
+    /// <summary>Whether the database gave the transaction up only because another stood in its way, so it may run again.</summary>
+    protected virtual bool IsCrossed(DbException error) => false;
+
+    /// <summary>
+    /// Runs the work as one transaction, which is kept only if its answer is Ok. One that the database aborts because two
+    /// crossed, such as two claims of the same names in opposite orders, runs again, and sees what the other did.
+    /// </summary>
+    internal async Task<CloudAnswer> Transact(Func<DbConnection, Task<CloudAnswer>> work)
     {
-        await using var transaction = await db.BeginTransactionAsync();
-        var answer = await work(db);
-        if (answer.Status == CloudStatus.Ok) await transaction.CommitAsync();
-        return answer;
-    });
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return await Run(async db =>
+                {
+                    await using var transaction = await db.BeginTransactionAsync();
+                    var answer = await work(db);
+                    if (answer.Status == CloudStatus.Ok) await transaction.CommitAsync();
+                    return answer;
+                });
+            }
+            catch (DbException error) when (attempt < MostAttempts && IsCrossed(error))
+            {
+                await Task.Delay(Random.Shared.Next(1, 10 * attempt));
+            }
+        }
+    }
+
+    const int MostAttempts = 8;
 
     async Task CreateSchema(DbConnection db)
     {
