@@ -60,6 +60,36 @@ public class PlayerIdTests
     }
 
     [Theory, OnSqlite, OnPostgres]
+    public async Task An_account_has_one_name_and_a_device_behind_on_a_rename_cannot_take_the_old_one_back(Engine engine)
+    {
+        await using var cloud = await Deployment.Start(engine);
+        var (laptop, desktop, bob) = (await cloud.SignedIn(Ann), await cloud.SignedIn(Ann), await cloud.SignedIn(Bob));
+        await laptop.Update(Claim("Annie"), Score("Annie", 3)).Is(Ok);
+
+        // An older server let an account gather names; the next claim of the account's one name frees the others.
+        await cloud.Sql($"INSERT INTO players (id, account) VALUES ('Spare1', '{Ann}'), ('Spare2', '{Ann}')");
+        await desktop.Update(Claim("Annie")).Is(Ok);
+
+        CloudChange[] rename = [Claim("Annie7"), Score("Annie7", 3), NoScore("Annie"), Release("Annie")];
+        await laptop.Update(rename).Is(Ok);
+        (ICloud Device, CloudChange[] Changes, CloudStatus Status)[] steps =
+        [
+            (desktop, [Claim("Annie")], Refused),
+            (desktop, [Claim("Annie"), Score("Annie", 9)], Refused),
+            (desktop, [Claim("Spare1")], Refused),
+            (desktop, [Claim("Annie7")], Ok),
+            (bob, [Claim("Spare2")], Ok),
+            (laptop, [Claim("Annie"), Score("Annie", 3), NoScore("Annie7"), Release("Annie7")], Ok),
+            (bob, [Claim("Annie7")], Ok),
+        ];
+        foreach (var (index, (device, changes, status)) in steps.Index())
+            Assert.Equal((index, status), (index, (await device.Update(changes)).Status));
+
+        Assert.Equal("Annie:3", await bob.Board());
+        Assert.Equal(["Annie"], await cloud.Sql($"SELECT id FROM players WHERE account = '{Ann}'"));
+    }
+
+    [Theory, OnSqlite, OnPostgres]
     public async Task Only_the_owner_changes_an_id_or_its_score(Engine engine)
     {
         await using var cloud = await Deployment.Start(engine);

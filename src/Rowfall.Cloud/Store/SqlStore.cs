@@ -68,6 +68,7 @@ public abstract class SqlStore : IDisposable
         await db.ExecuteAsync(LockSchema);
         await db.ExecuteAsync("CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)");
         if (await db.ExecuteScalarAsync<long>("SELECT COUNT(*) FROM schema_version") == 0) await db.ExecuteAsync(Schema);
+        if (await db.ExecuteScalarAsync<long>("SELECT MAX(version) FROM schema_version") < 2) await db.ExecuteAsync(SecondSchema);
         await transaction.CommitAsync();
         hasSchema = true;
     }
@@ -106,5 +107,17 @@ public abstract class SqlStore : IDisposable
         CREATE TABLE weeks (week INTEGER PRIMARY KEY, mode TEXT NOT NULL, reward TEXT NOT NULL);
 
         INSERT INTO schema_version VALUES (1);
+        """;
+
+    // Added to a database of the first version, as it stands: the copies that an account's file has held, the names that
+    // each account has given up, and the weeks whose reward each account has been paid.
+    string SecondSchema => $"""
+        ALTER TABLE accounts ADD COLUMN landed TEXT;
+
+        CREATE TABLE given_up (id {OrdinalText} NOT NULL, account TEXT NOT NULL REFERENCES accounts, PRIMARY KEY (id, account));
+
+        CREATE TABLE claims (week INTEGER NOT NULL, account TEXT NOT NULL REFERENCES accounts, PRIMARY KEY (week, account));
+
+        UPDATE schema_version SET version = 2;
         """;
 }
