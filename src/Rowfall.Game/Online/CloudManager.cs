@@ -25,6 +25,9 @@ public sealed partial class CloudManager : GameComponent
 
     public bool IsRenaming { get; private set; }
 
+    /// <summary>Signed in, but not yet settled with the account's copy, which may bring the account's latest name.</summary>
+    bool IsCatchingUp => SignInManager._instance.isLoggedIn && !IsCloudCopySettled;
+
     public bool HasFreeRename => Preferences.GetInt(Scoped.ForAccount(FreeRenameKey)) == 1;
 
     [GeneratedRegex(@"\AID[0-9]{10}\z")]
@@ -39,7 +42,7 @@ public sealed partial class CloudManager : GameComponent
 
     public void NewID()
     {
-        if (isMakingId) return;
+        if (isMakingId || IsCatchingUp) return;
 
         isMakingId = true;
         var (old, candidate) = (gameData.playerID, GenerateID());
@@ -162,7 +165,7 @@ public sealed partial class CloudManager : GameComponent
     void ClaimOwnId(string? saved = null)
     {
         var id = gameData.playerID;
-        if (id.Length == 0) return;
+        if (id.Length == 0 || IsCatchingUp) return;
         RememberId(id);
         Ask(Host.Cloud.Update(PushID(id)), reply =>
         {
