@@ -142,6 +142,51 @@ public sealed class CloudSaveTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
+    public void AGameWhoseUnansweredUploadWasPlayedOnElsewhereTakesTheCloudsGameUnlessItWasPlayedSince(bool playedSince)
+    {
+        var first = world.Start(level: 63).SignIn(Email);
+        var line = OnlineWorld.LineOf(first);
+        line.LosesUploadAnswers = true;
+        first.Play().Pass();
+        first.Tick();
+        line.StorageIsDown = playedSince;
+        if (playedSince) first.Pass();
+        first.Run(1);
+        first.Tap("Home");
+
+        var second = world.Start(level: 5).SignIn(Email);
+        second.Play().Pass();
+        second.Pass();
+        (line.LosesUploadAnswers, line.StorageIsDown) = (false, false);
+        first.Restart().Run(1);
+
+        Assert.Equal(66, OnlineWorld.CloudLevel(second));
+        Assert.Equal(playedSince ? (CloudSync.Conflict, 65) : (CloudSync.UpToDate, 66), (first.Cloud.Sync, first.Saved.level));
+    }
+
+    [Fact]
+    public async Task ARenameGivesUpTheOldNameOnEveryMachineOfTheAccount()
+    {
+        var laptop = world.Start(level: 60, change: save => save.numberOfDiamond = 1000).SignIn(Email);
+        var desktop = world.Start(level: 5).SignIn(Email);
+        var old = desktop.Saved.playerID;
+        Assert.Equal(old, laptop.Saved.playerID);
+
+        laptop.Rename("Annie7");
+        desktop.Restart().Run(1);
+        Assert.Equal("Annie7", desktop.Saved.playerID);
+        Assert.Equal(desktop.Get<RenameExt>().succesPanel, desktop.Rename("Carl9"));
+        laptop.Restart().Run(1);
+        Assert.Equal("Carl9", laptop.Saved.playerID);
+
+        using var stranger = CloudClient.Inline(world.Service);
+        await stranger.SignIn("bob@example.org", TestGame.Password);
+        foreach (var name in new[] { old, "Annie7" }) Assert.True((await stranger.Update(CloudManager.PushID(name))).IsOk, name);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
     public void AMachineSettledByAnEarlierVersionGoesOnOnlyIfTheCloudHoldsItsGame(bool playedUnsent)
     {
         var game = world.Start(level: 60).SignIn(Email);
