@@ -81,6 +81,15 @@ public sealed partial class CloudManager
     /// <summary>The last request for the copy, or of the latest upload, got no answer.</summary>
     public bool IsCloudUnreachable => Sync == CloudSync.Unreachable || (Sync == CloudSync.Checking && isCheckDelayed);
 
+    /// <summary>The game holds turns played under the account that, as far as this device knows, the cloud does not.</summary>
+    public bool HasUnsentTurns => SignInManager._instance.Email is { Length: > 0 } email && Sync switch
+    {
+        CloudSync.UpToDate => isSending || waitingSave is not null || Copy(email).Game != SavedGame,
+        CloudSync.Checking => Known(email) is { } seen && seen.Game != NoGame && seen.Game != SavedGame,
+        CloudSync.Off => false,
+        _ => true,
+    };
+
     public string ConflictLine =>
         $"The cloud's game is at level {OtherLevel} and this one at level {gameData.level}. Choose in Account which to keep.";
 
@@ -310,6 +319,9 @@ public sealed partial class CloudManager
     }
 
     string SavedGame => Digest(Host.Files.Read(JSonData.filename) ?? "");
+
+    /// <summary>Names the game as it stands in the save file.</summary>
+    public string SavedGameDigest => SavedGame;
 
     protected override void OnFrame()
     {

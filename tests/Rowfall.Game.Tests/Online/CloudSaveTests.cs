@@ -164,6 +164,35 @@ public sealed class CloudSaveTests : IDisposable
         Assert.Equal(playedSince ? (CloudSync.Conflict, 65) : (CloudSync.UpToDate, 66), (first.Cloud.Sync, first.Saved.level));
     }
 
+    [Theory]
+    [InlineData("Sign out")]
+    [InlineData("Sign out everywhere")]
+    public void SigningOutBeforeTheLatestTurnsHaveGoneUpSaysSoAndGoesAheadOnlyWhenPressedAgain(string button)
+    {
+        var game = world.Start(level: 63).SignIn(Email);
+        var line = OnlineWorld.LineOf(game);
+        line.StorageIsDown = true;
+        game.Play().Pass();
+        game.Pass();
+        game.Tap("Home");
+        game.Tap("Account");
+        game.Tap(button);
+        Shows(game, SignInManager.UnsentTurns);
+        Assert.True(game.Get<SignInManager>().isLoggedIn);
+
+        line.StorageIsDown = false;
+        game.Run(21);
+        Assert.Equal((65, false), (OnlineWorld.CloudLevel(game), game.Cloud.HasUnsentTurns));
+        game.Tap("Close");
+        line.StorageIsDown = true;
+        game.Play().Pass();
+        game.Tap("Home");
+        game.Tap("Account");
+        game.Tap(button);
+        game.Tap(button);
+        Assert.False(game.Get<SignInManager>().isLoggedIn);
+    }
+
     [Fact]
     public async Task ARenameGivesUpTheOldNameOnEveryMachineOfTheAccount()
     {

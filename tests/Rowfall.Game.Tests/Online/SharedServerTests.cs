@@ -174,6 +174,7 @@ public sealed class SharedServerTests
             machine.SignIn(email);
             if (!comeWithCopies) machine.Rename(name);
             machine.OpenTournament().PlayRun(level).Tap("Close");
+            machine.Await(() => !machine.Cloud.HasUnsentTurns);
             machine.Tap("Account");
             machine.Tap(leave);
             machine.Tap("Close");
@@ -190,6 +191,7 @@ public sealed class SharedServerTests
             var diamonds = machine.Saved.numberOfDiamond;
             machine.OpenTournament().ClaimWeek();
             Assert.Equal((name, rank, diamonds + reward), (machine.Saved.playerID, machine.Saved.bestRank, machine.Saved.numberOfDiamond));
+            machine.Await(() => !machine.Cloud.HasUnsentTurns);
             machine.Get<SignInManager>().OnSignOut();
         }
 
