@@ -93,14 +93,15 @@ public sealed partial class CloudManager : GameComponent
         GetTournamentReward(TargetDay);
     }
 
-    public void Rename(string newName)
+    /// <param name="price">What the rename costs as it is asked for; it is paid when the service has made it.</param>
+    public void Rename(string newName, int price)
     {
         IsRenaming = true;
         SendWhatWaits(sent =>
         {
             if (!sent)
             {
-                FinishRename(newName, CloudStatus.Unreachable);
+                FinishRename(newName, price, CloudStatus.Unreachable);
                 return;
             }
 
@@ -108,7 +109,16 @@ public sealed partial class CloudManager : GameComponent
             Preferences.SetString(unsure, newName);
             ChangeTournamentInfo(gameData.playerID, newName, status =>
             {
-                FinishRename(newName, status);
+                if (status == CloudStatus.Ok && ui.numberOfDiamond < price)
+                {
+                    // Spent while the request was on its way: the rename is taken back, as one that got no answer is.
+                    IsRenaming = false;
+                    RenameExt._instance.EnableNotPaid();
+                    SendWhatWaits(_ => { });
+                    return;
+                }
+
+                FinishRename(newName, price, status);
                 if (status != CloudStatus.Unreachable) Preferences.Delete(unsure);
             });
         });
@@ -186,13 +196,13 @@ public sealed partial class CloudManager : GameComponent
 
     void RememberId(string id) => Preferences.SetString(Scoped.ForAccount(PlayerIdKey), id);
 
-    void FinishRename(string newName, CloudStatus status)
+    void FinishRename(string newName, int price, CloudStatus status)
     {
         IsRenaming = false;
         var panel = RenameExt._instance;
         if (status == CloudStatus.Ok)
         {
-            ui.numberOfDiamond = Math.Max(0, ui.numberOfDiamond - panel.diamondToRename);
+            ui.numberOfDiamond -= price;
 
             // The rename that replaces a lost name is not counted, so the price of the next one stays as it was.
             if (HasFreeRename) Preferences.Delete(Scoped.ForAccount(FreeRenameKey));

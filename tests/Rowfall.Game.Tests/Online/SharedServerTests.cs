@@ -23,7 +23,7 @@ public sealed class SharedServerTests
 
         // Both ask for one name at once. One gets it, and the score moves with it.
         TestGame[] players = [ada, bob];
-        foreach (var player in players) player.Cloud.Rename("Champ");
+        foreach (var player in players) player.Cloud.Rename("Champ", 0);
         while (players.Any(player => player.Cloud.IsRenaming))
         {
             foreach (var player in players) player.Tick();
