@@ -99,7 +99,7 @@ public static class AccountScreen
                 rename.nameExistPanel.With(new Label("That name is taken.", Theme.Error)),
                 rename.notValidNamePanel.With(rename.notValidNameText.Styled(Theme.Error)),
                 rename.sameNamePanel.With(new Label("That is your name already.", Theme.Body)),
-                rename.notPaidPanel.With(new Label("The diamonds were spent meanwhile, so the name was kept.", Theme.Error)),
+                rename.notPaidPanel.With(new Label("Your diamonds ran short, so your name was kept.", Theme.Error)),
                 rename.noConnectionPanel.With(new Label(CloudManager.NoConnection, Theme.Error)),
             }.Sized(null, 36),
             new Live(_ =>
