@@ -42,8 +42,15 @@ sealed partial class SharedTree(SqlStore store, NewIdLimit newIds)
         if (changes.Any(change => change is null)) return CloudAnswer.Malformed;
 
         var isRename = changes.Any(change => change.Value is null && TreePath.Parse(change.Path) is TreePath.Player);
+        var named = changes.Select(change => TreePath.Parse(change.Path) switch
+        {
+            TreePath.Player player => player.Id,
+            TreePath.Score score => score.Id,
+            _ => null,
+        }).OfType<string>().ToList();
         return await store.Transact(async db =>
         {
+            await store.LockInOrder(db, named);
             var ids = new PlayerIds(db, caller, isRename);
             foreach (var change in changes)
             {

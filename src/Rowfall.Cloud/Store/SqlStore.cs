@@ -32,6 +32,12 @@ public abstract class SqlStore : IDisposable
         return await work(db);
     });
 
+    /// <summary>
+    /// Holds each key until the transaction ends, taking them in one order, so that two transactions over the same keys
+    /// wait for each other instead of each holding what the other needs. A database of one writer needs nothing.
+    /// </summary>
+    protected internal virtual Task LockInOrder(DbConnection db, IEnumerable<string> keys) => Task.CompletedTask;
+
     /// <summary>Whether the database gave the transaction up only because another stood in its way, so it may run again.</summary>
     protected virtual bool IsCrossed(DbException error) => false;
 
