@@ -55,7 +55,8 @@ public static partial class ServerCommands
             or ArgumentException or FormatException or InvalidOperationException or CryptographicException)
         {
             // The first line says what is wrong; the framework's further lines are about its own developer tools.
-            await errors.WriteLineAsync(error.Message.ReplaceLineEndings("\n").Split('\n')[0]);
+            var reason = error.Message.ReplaceLineEndings("\n").Split('\n')[0];
+            await errors.WriteLineAsync(error is DbException ? $"The database cannot be used: {reason}" : reason);
             return 1;
         }
     }
@@ -63,6 +64,9 @@ public static partial class ServerCommands
     /// <summary>The parser's own words name the types of the runtime; the operator needs only to know what to type.</summary>
     static string Plain(string error)
     {
+        if (NotAmong.Match(error) is { Success: true } notAmong)
+            return $"'{notAmong.Groups["value"].Value}' is not one of: {string.Join(", ", notAmong.Groups["choice"].Captures)}.";
+
         var wrongValue = WrongValue.Match(error);
         if (!wrongValue.Success) return error.ReplaceLineEndings(" ").Trim();
 
@@ -75,6 +79,9 @@ public static partial class ServerCommands
         };
         return $"{option} takes {wanted}, and '{value}' is not one.";
     }
+
+    [GeneratedRegex(@"\AArgument '(?<value>.*)' not recognized\. Must be one of:(\s*'(?<choice>[^']*)')+")]
+    private static partial Regex NotAmong { get; }
 
     [GeneratedRegex(@"\ACannot parse argument '(?<value>.*)' for option '(?<option>[^']*)' as expected type '(?<type>[^']*)'")]
     private static partial Regex WrongValue { get; }
@@ -156,10 +163,22 @@ public static partial class ServerCommands
         SqlStore store = (file, settings.GetConnectionString("Postgres")) switch
         {
             (not null, _) => new SqliteStore(CheckedFile(file)),
-            (_, { Length: > 0 } postgres) => new PostgresStore(postgres),
+            (_, { Length: > 0 } postgres) => OpenPostgres(postgres),
             _ => throw new ArgumentException("Name a SQLite file with --database, or set ConnectionStrings__Postgres."),
         };
         return new(store, TimeProvider.System, newIdsPerHour: newIdsPerHour);
+    }
+
+    static PostgresStore OpenPostgres(string connectionString)
+    {
+        try
+        {
+            return new PostgresStore(connectionString);
+        }
+        catch (ArgumentException error)
+        {
+            throw new ArgumentException($"ConnectionStrings__Postgres is no connection string that PostgreSQL takes: {error.Message}");
+        }
     }
 
     // A mistyped folder would otherwise be made, with an empty database in it that no other server or week reads.

@@ -84,6 +84,8 @@ public class ServerTests
         "There is no folder {0}/gone for the database cloud.db.")]
     [InlineData("--database {0}", "The database {0} is a folder; name a file in it instead.")]
     [InlineData("--database {0}/cloud.db --new-ids many", "--new-ids takes a count of 1 or more.")]
+    [InlineData("week 04-01-2027 --mode Nope --kind King --database {0}/cloud.db",
+        "'Nope' is not one of: HighLevel, Breaker, HundredBalls.")]
     [InlineData("week 04-01-2027 --mode Breaker --kind King --rewards 9 8 7 6 5 x --database {0}/cloud.db",
         "--rewards takes a whole number, and 'x' is not one.")]
     public async Task A_mistyped_command_is_refused_in_one_line_and_makes_nothing(string line, string error)
