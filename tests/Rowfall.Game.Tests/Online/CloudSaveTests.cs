@@ -307,7 +307,7 @@ public sealed class CloudSaveTests : IDisposable
             ToStart(game);
             var action = random.Next(14) switch
             {
-                < 3 when turns < 3 * MarkBits => PlayTurn(game, turns++),
+                < 3 when turns < 3 * MarkBits - 2 => PlayTurn(game, turns++),
                 3 => Run(() => game.Restart(), "close"),
                 4 => Run(() => { world.Time.Advance(TimeSpan.FromDays(1)); game.Restart(); }, "next day"),
                 5 => Run(() => line.StorageIsDown = !line.StorageIsDown, line.StorageIsDown ? "server up" : "server down"),
@@ -319,7 +319,7 @@ public sealed class CloudSaveTests : IDisposable
                 8 when away => "nothing",
                 8 when signedIn && random.Next(2) == 0 => Run(() => (chosen, _) = (true, Choose(game, "Load from cloud")), "load"),
                 8 when signedIn => Run(() => (chosen, _) = (true, Choose(game, "Save to cloud")), "save"),
-                10 when turns < 3 * MarkBits => PlayTurnAndClose(game, line, turns++),
+                10 when turns < 3 * MarkBits - 2 => PlayTurnAndClose(game, line, turns++),
                 11 when signedIn && !away => Rename(game, $"Name{renames++}", givenUp),
                 12 when !weekOver && signedIn && !away => ((weekOver, _) = (true, 0)) is var _ ? EndWeek(game, world.Time) : "",
                 12 when signedIn && !away => ClaimWeek(game),
@@ -375,7 +375,10 @@ public sealed class CloudSaveTests : IDisposable
         foreach (var game in machines) game.Cloud.PushScoreToLeaderBoard(7);
         foreach (var game in machines) game.Run(1);
         world.Time.Advance(TimeSpan.FromDays(7));
+        var before = machines.Select(game => (game.Cloud.TargetDay, game.Saved.numberOfDiamond)).ToList();
         foreach (var game in machines) ClaimWeek(game);
+        var paid = machines.Select((game, m) => game.Saved.numberOfDiamond > before[m].numberOfDiamond).ToList();
+        Assert.False(before[0].TargetDay == before[1].TargetDay && paid.All(each => each), $"Both machines were paid for one week after {string.Join(", ", done)}.");
         foreach (var game in machines) game.Run(2);
 
         var final = SaveOf((await observer.Download(Email + ".json")).Value?.Content);
@@ -386,8 +389,21 @@ public sealed class CloudSaveTests : IDisposable
             $"{game.Cloud.Sync} after {string.Join(", ", done)}."));
 
         // Settled on the account's game, a machine goes by the account's one name.
-        if (machines.All(game => game.Cloud.Sync == CloudSync.UpToDate))
-            Assert.All(machines, game => Assert.Equal(final!.playerID, game.Saved.playerID));
+        if (!machines.All(game => game.Cloud.Sync == CloudSync.UpToDate)) return;
+        Assert.All(machines, game => Assert.Equal(final!.playerID, game.Saved.playerID));
+
+        // A turn whose answer is lost as the window closes, played on by the other machine: no question on reopening.
+        shared[0].LosesUploadAnswers = true;
+        machines[0].Run(1);
+        ToStart(machines[0]);
+        PlayTurnAndClose(machines[0], shared[0], turns++);
+        shared[0].LosesUploadAnswers = false;
+        machines[1].Restart().Run(1);
+        ToStart(machines[1]);
+        PlayTurn(machines[1], turns++);
+        machines[1].Run(1);
+        machines[0].Restart().Run(1);
+        Assert.Equal((CloudSync.UpToDate, Marks(machines[1].Saved)), (machines[0].Cloud.Sync, Marks(machines[0].Saved)));
     }
 
     const int MarkBits = 29;
