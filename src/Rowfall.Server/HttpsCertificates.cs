@@ -51,8 +51,8 @@ static class HttpsCertificates
         }
         catch (Exception error) when (error is CryptographicException or ArgumentException)
         {
-            throw Unusable(path, keyPath is null
-                ? "it is no PFX file, or its password is wrong or missing"
+            throw Unusable(path, keyPath is null ? "it is no PFX file, or its password is wrong or missing"
+                : !IsCertificate(path) ? "it is no certificate in PEM"
                 : $"{keyPath} is not its key in PEM, or the key's password is wrong or missing");
         }
 
@@ -60,6 +60,20 @@ static class HttpsCertificates
         {
             if (!certificate.HasPrivateKey)
                 throw Unusable(path, $"it holds no private key; name the key's file in {setting}__KeyPath, or give a PFX");
+        }
+    }
+
+    // Told apart from its key, so that the operator looks at the file that is wrong.
+    static bool IsCertificate(string path)
+    {
+        try
+        {
+            X509Certificate2.CreateFromPem(File.ReadAllText(path)).Dispose();
+            return true;
+        }
+        catch (Exception error) when (error is CryptographicException or ArgumentException or IOException)
+        {
+            return false;
         }
     }
 

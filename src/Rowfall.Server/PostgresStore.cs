@@ -1,4 +1,5 @@
 using System.Data.Common;
+using Dapper;
 using Npgsql;
 
 namespace Rowfall.Server;
@@ -11,6 +12,15 @@ public sealed class PostgresStore(string connectionString) : SqlStore
     protected override string OrdinalText => "TEXT COLLATE \"C\"";
 
     protected override string LockSchema => "SELECT pg_advisory_xact_lock(hashtext('Rowfall schema'))";
+
+    protected override async Task LockInOrder(DbConnection db, IEnumerable<string> keys)
+    {
+        foreach (var key in keys.Distinct().Order(StringComparer.Ordinal))
+            await db.ExecuteAsync("SELECT pg_advisory_xact_lock(hashtextextended(@key, 0))", new { key });
+    }
+
+    // Deadlock detected, and could not serialize access.
+    protected override bool IsCrossed(DbException error) => error is PostgresException { SqlState: "40P01" or "40001" };
 
     protected override async Task<T> Lend<T>(Func<DbConnection, Task<T>> work)
     {

@@ -3,11 +3,12 @@ using System.CommandLine.Parsing;
 using System.Data.Common;
 using System.Globalization;
 using System.Security.Cryptography;
+using System.Text.RegularExpressions;
 
 namespace Rowfall.Server;
 
 /// <summary>The operator's command line: serve, or write a week.</summary>
-public static class ServerCommands
+public static partial class ServerCommands
 {
     public static async Task<int> Run(string[] args, TextWriter output, TextWriter errors)
     {
@@ -23,17 +24,26 @@ public static class ServerCommands
             Description = "How many new player names one address may make in an hour.",
             HelpName = "COUNT",
             DefaultValueFactory = _ => CloudService.NewIdsPerHour,
+            CustomParser = result =>
+            {
+                if (int.TryParse(result.Tokens[0].Value, CultureInfo.InvariantCulture, out var count) && count >= 1) return count;
+                result.AddError("--new-ids takes a count of 1 or more.");
+                return 0;
+            },
         };
-        newIds.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int>() < 1) result.AddError("--new-ids takes a count of 1 or more.");
-        });
         var root = new RootCommand("Rowfall's online service.") { database, urls, newIds, Week(database) };
         root.SetAction(line => Serve(line.GetValue(database), line.GetValue(urls), line.GetValue(newIds)));
 
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            await errors.WriteLineAsync(Plain(parsed.Errors[0].Message));
+            return 1;
+        }
+
         try
         {
-            return await root.Parse(args).InvokeAsync(new()
+            return await parsed.InvokeAsync(new()
             {
                 Output = output,
                 Error = errors,
@@ -45,10 +55,36 @@ public static class ServerCommands
             or ArgumentException or FormatException or InvalidOperationException or CryptographicException)
         {
             // The first line says what is wrong; the framework's further lines are about its own developer tools.
-            await errors.WriteLineAsync(error.Message.ReplaceLineEndings("\n").Split('\n')[0]);
+            var reason = error.Message.ReplaceLineEndings("\n").Split('\n')[0];
+            await errors.WriteLineAsync(error is DbException ? $"The database cannot be used: {reason}" : reason);
             return 1;
         }
     }
+
+    /// <summary>The parser's own words name the types of the runtime; the operator needs only to know what to type.</summary>
+    static string Plain(string error)
+    {
+        if (NotAmong.Match(error) is { Success: true } notAmong)
+            return $"'{notAmong.Groups["value"].Value}' is not one of: {string.Join(", ", notAmong.Groups["choice"].Captures)}.";
+
+        var wrongValue = WrongValue.Match(error);
+        if (!wrongValue.Success) return error.ReplaceLineEndings(" ").Trim();
+
+        var (value, option, type) = (wrongValue.Groups["value"].Value, wrongValue.Groups["option"].Value, wrongValue.Groups["type"].Value);
+        var wanted = type switch
+        {
+            "System.Int32" => "a whole number",
+            "System.IO.FileInfo" => "a file's path",
+            _ => "another value",
+        };
+        return $"{option} takes {wanted}, and '{value}' is not one.";
+    }
+
+    [GeneratedRegex(@"\AArgument '(?<value>.*)' not recognized\. Must be one of:(\s*'(?<choice>[^']*)')+")]
+    private static partial Regex NotAmong { get; }
+
+    [GeneratedRegex(@"\ACannot parse argument '(?<value>.*)' for option '(?<option>[^']*)' as expected type '(?<type>[^']*)'")]
+    private static partial Regex WrongValue { get; }
 
     static async Task Serve(FileInfo? file, string? urls, int newIdsPerHour)
     {
@@ -126,10 +162,32 @@ public static class ServerCommands
     {
         SqlStore store = (file, settings.GetConnectionString("Postgres")) switch
         {
-            (not null, _) => new SqliteStore(file.FullName),
-            (_, { Length: > 0 } postgres) => new PostgresStore(postgres),
+            (not null, _) => new SqliteStore(CheckedFile(file)),
+            (_, { Length: > 0 } postgres) => OpenPostgres(postgres),
             _ => throw new ArgumentException("Name a SQLite file with --database, or set ConnectionStrings__Postgres."),
         };
         return new(store, TimeProvider.System, newIdsPerHour: newIdsPerHour);
+    }
+
+    static PostgresStore OpenPostgres(string connectionString)
+    {
+        try
+        {
+            return new PostgresStore(connectionString);
+        }
+        catch (ArgumentException error)
+        {
+            throw new ArgumentException($"ConnectionStrings__Postgres is no connection string that PostgreSQL takes: {error.Message}");
+        }
+    }
+
+    // A mistyped folder would otherwise be made, with an empty database in it that no other server or week reads.
+    static string CheckedFile(FileInfo file)
+    {
+        if (Directory.Exists(file.FullName))
+            throw new ArgumentException($"The database {file.FullName} is a folder; name a file in it instead.");
+        if (file.Directory is { Exists: false } folder)
+            throw new ArgumentException($"There is no folder {folder.FullName} for the database {file.Name}.");
+        return file.FullName;
     }
 }

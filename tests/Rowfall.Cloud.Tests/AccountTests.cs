@@ -84,6 +84,22 @@ public class AccountTests
     }
 
     [Theory, OnSqlite, OnPostgres]
+    public async Task A_download_names_the_copies_that_came_before_it_and_none_that_did_not_land(Engine engine)
+    {
+        await using var cloud = await Deployment.Start(engine);
+        var (laptop, desktop) = (await cloud.SignedIn(Ann), await cloud.SignedIn(Ann));
+        var first = (await laptop.Upload(Ann + ".json", [1], replaces: 0)).Value;
+        await desktop.Upload(Ann + ".json", [2], replaces: 0).Is(Moved);
+        var second = (await desktop.Upload(Ann + ".json", [3], first)).Value;
+        for (var copy = 4; copy < 140; copy++) second = (await laptop.Upload(Ann + ".json", [(byte)copy], second)).Value;
+
+        var landed = (await desktop.Download(Ann + ".json")).Value!.Landed!;
+        Assert.Equal(128, landed.Count);
+        Assert.Equal([.. Enumerable.Range(12, 128).Reverse().Select(copy => CloudCopy.DigestOf([(byte)copy]))], landed);
+        Assert.DoesNotContain(CloudCopy.DigestOf([2]), landed);
+    }
+
+    [Theory, OnSqlite, OnPostgres]
     public async Task Of_uploads_racing_over_one_copy_only_one_lands_and_the_rest_learn_which(Engine engine)
     {
         await using var cloud = await Deployment.Start(engine);

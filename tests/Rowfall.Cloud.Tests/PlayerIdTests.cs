@@ -19,6 +19,25 @@ public class PlayerIdTests
     }
 
     [Theory, OnSqlite, OnPostgres]
+    public async Task Of_two_claims_that_cross_on_two_servers_one_wins_and_the_other_is_told_the_name_is_taken(Engine engine)
+    {
+        await using var cloud = await Deployment.Start(engine);
+        var (ann, bob) = (cloud.Device(), cloud.Device());
+
+        // Ten pairs at a time, within what one address may make in an hour.
+        for (var batch = 0; batch < 10; batch++, cloud.Time.Advance(TimeSpan.FromHours(1)))
+        {
+            var replies = await Task.WhenAll(Enumerable.Range(10 * batch, 10).Select(async pair =>
+            {
+                var (x, y) = ($"X{pair}", $"Y{pair}");
+                return await Task.WhenAll(ann.Update(Claim(x), Claim(y)), bob.Update(Claim(y), Claim(x)));
+            }));
+
+            Assert.All(replies, pair => Assert.Equal([Ok, Taken], pair.Select(reply => reply.Status).Order()));
+        }
+    }
+
+    [Theory, OnSqlite, OnPostgres]
     public async Task A_rename_moves_everything_or_nothing_and_can_be_sent_twice(Engine engine)
     {
         await using var cloud = await Deployment.Start(engine);
@@ -38,6 +57,36 @@ public class PlayerIdTests
 
         await bob.Update(Claim("Old")).Is(Ok);
         await ann.Update(Score("Old", 99)).Is(Refused);
+    }
+
+    [Theory, OnSqlite, OnPostgres]
+    public async Task An_account_has_one_name_and_a_device_behind_on_a_rename_cannot_take_the_old_one_back(Engine engine)
+    {
+        await using var cloud = await Deployment.Start(engine);
+        var (laptop, desktop, bob) = (await cloud.SignedIn(Ann), await cloud.SignedIn(Ann), await cloud.SignedIn(Bob));
+        await laptop.Update(Claim("Annie"), Score("Annie", 3)).Is(Ok);
+
+        // An older server let an account gather names; the next claim of the account's one name frees the others.
+        await cloud.Sql($"INSERT INTO players (id, account) VALUES ('Spare1', '{Ann}'), ('Spare2', '{Ann}')");
+        await desktop.Update(Claim("Annie")).Is(Ok);
+
+        CloudChange[] rename = [Claim("Annie7"), Score("Annie7", 3), NoScore("Annie"), Release("Annie")];
+        await laptop.Update(rename).Is(Ok);
+        (ICloud Device, CloudChange[] Changes, CloudStatus Status)[] steps =
+        [
+            (desktop, [Claim("Annie")], Refused),
+            (desktop, [Claim("Annie"), Score("Annie", 9)], Refused),
+            (desktop, [Claim("Spare1")], Refused),
+            (desktop, [Claim("Annie7")], Ok),
+            (bob, [Claim("Spare2")], Ok),
+            (laptop, [Claim("Annie"), Score("Annie", 3), NoScore("Annie7"), Release("Annie7")], Ok),
+            (bob, [Claim("Annie7")], Ok),
+        ];
+        foreach (var (index, (device, changes, status)) in steps.Index())
+            Assert.Equal((index, status), (index, (await device.Update(changes)).Status));
+
+        Assert.Equal("Annie:3", await bob.Board());
+        Assert.Equal(["Annie"], await cloud.Sql($"SELECT id FROM players WHERE account = '{Ann}'"));
     }
 
     [Theory, OnSqlite, OnPostgres]

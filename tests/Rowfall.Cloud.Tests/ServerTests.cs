@@ -79,6 +79,56 @@ public class ServerTests
     }
 
     [Theory]
+    [InlineData("--database {0}/gone/cloud.db", "There is no folder {0}/gone for the database cloud.db.")]
+    [InlineData("week 04-01-2027 --mode Breaker --kind King --database {0}/gone/cloud.db",
+        "There is no folder {0}/gone for the database cloud.db.")]
+    [InlineData("--database {0}", "The database {0} is a folder; name a file in it instead.")]
+    [InlineData("--database {0}/cloud.db --new-ids many", "--new-ids takes a count of 1 or more.")]
+    [InlineData("week 04-01-2027 --mode Nope --kind King --database {0}/cloud.db",
+        "'Nope' is not one of: HighLevel, Breaker, HundredBalls.")]
+    [InlineData("week 04-01-2027 --mode Breaker --kind King --rewards 9 8 7 6 5 x --database {0}/cloud.db",
+        "--rewards takes a whole number, and 'x' is not one.")]
+    public async Task A_mistyped_command_is_refused_in_one_line_and_makes_nothing(string line, string error)
+    {
+        using var folder = new TempFolder();
+        using var errors = new StringWriter();
+
+        var code = await ServerCommands.Run(string.Format(line, folder.Root).Split(' '), TextWriter.Null, errors);
+
+        Assert.Equal((1, string.Format(error, folder.Root) + "\n"), (code, errors.ToString().ReplaceLineEndings("\n")));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(folder.Root));
+    }
+
+    [Fact]
+    public async Task A_database_of_the_first_version_gains_the_copies_names_and_claims_that_it_lacks()
+    {
+        using var folder = new TempFolder();
+        using (var earlier = new CloudService(new SqliteStore(folder["cloud.db"]), TimeProvider.System, new() { IterationCount = 1 }))
+        using (var device = CloudClient.Inline(earlier))
+        {
+            await device.SignIn(Ann, Password).Is(Ok);
+            await device.Upload(Ann + ".json", [1], replaces: 0).Is(Ok);
+        }
+
+        await using (var db = new SqliteConnection($"Data Source={folder["cloud.db"]};Pooling=false"))
+        {
+            await db.ExecuteAsync("""
+                ALTER TABLE accounts DROP COLUMN landed; DROP TABLE given_up; DROP TABLE claims;
+                UPDATE schema_version SET version = 1
+                """);
+        }
+
+        using var service = new CloudService(new SqliteStore(folder["cloud.db"]), TimeProvider.System, new() { IterationCount = 1 });
+        using var laptop = CloudClient.Inline(service);
+        await laptop.SignIn(Ann, Password).Is(Ok);
+        var copy = (await laptop.Download(Ann + ".json")).Value!;
+        await laptop.Upload(Ann + ".json", [2], copy.Number).Is(Ok);
+        Assert.Equal([CloudCopy.DigestOf([2])], (await laptop.Download(Ann + ".json")).Value!.Landed);
+        await laptop.Update(new CloudChange($"{Week} claim", "1")).Is(Ok);
+        await laptop.Update(new CloudChange($"{Week} claim", "1")).Is(Taken);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public async Task The_database_and_its_journal_are_readable_by_their_user_only(bool existing)
@@ -165,6 +215,7 @@ public class ServerTests
                 "Kestrel__Certificates__Default__KeyPath, or give a PFX."),
             ("cert.pem", "cert.pem", null, "/cert.pem cannot be used: " + folder["cert.pem"] + " is not its key in PEM, " +
                 "or the key's password is wrong or missing."),
+            ("key.pem", "key.pem", null, "/key.pem cannot be used: it is no certificate in PEM."),
             ("cert.pem", "gone.pem", null, "/cert.pem cannot be used: there is no file " + folder["gone.pem"] + "."),
         ];
 

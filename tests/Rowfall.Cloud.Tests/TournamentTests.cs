@@ -60,6 +60,23 @@ public class TournamentTests
     }
 
     [Theory, OnSqlite, OnPostgres]
+    public async Task A_weeks_reward_is_claimed_once_for_an_account_whichever_device_claims_it(Engine engine)
+    {
+        await using var cloud = await Deployment.Start(engine);
+        var (laptop, desktop, bob, signedOut) = (await cloud.SignedIn(Ann), await cloud.SignedIn(Ann), await cloud.SignedIn(Bob), cloud.Device());
+        var claim = new CloudChange($"{Week} claim", "1");
+
+        (ICloud Device, CloudChange Change, CloudStatus Status)[] steps =
+        [
+            (laptop, claim, Ok), (desktop, claim, Taken), (laptop, claim, Taken), (bob, claim, Ok),
+            (desktop, claim with { Path = "Tournament 11-01-2027 claim" }, Ok), (signedOut, claim, Refused),
+            (bob, claim with { Value = "2" }, Refused),
+        ];
+        foreach (var (index, (device, change, status)) in steps.Index())
+            Assert.Equal((index, status), (index, (await device.Update(change)).Status));
+    }
+
+    [Theory, OnSqlite, OnPostgres]
     public async Task Weeks_rotate_through_what_can_be_played_unless_the_operator_wrote_one(Engine engine)
     {
         await using var cloud = await Deployment.Start(engine);

@@ -31,7 +31,9 @@ public sealed partial class CloudClient
 
     public Task<CloudReply<CloudCopy>> Download(string name) => AskAsAccount(
         new CloudRequest.Download(name),
-        answer => answer is { Content: { } content, Number: { } number } ? new CloudCopy(content, number) : null);
+        answer => answer is { Content: { } content, Number: { } number }
+            ? new CloudCopy(content, number, answer.Text?.Split(' ', StringSplitOptions.RemoveEmptyEntries) ?? [])
+            : null);
 
     // The service numbers the upload first, so one that timed out here and still arrives cannot replace a later one.
     async Task<CloudReply<long>> SendWaiting(string token, string name)

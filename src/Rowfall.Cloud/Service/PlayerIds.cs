@@ -4,11 +4,14 @@ using Dapper;
 namespace Rowfall.Cloud;
 
 /// <summary>
-/// Who owns which player id, within one transaction. An id claimed while signed in belongs to that account for good, and
-/// only the account's tokens may use it. One claimed while signed out is held by the installations that claimed it, until
-/// one of them claims it again while signed in: then it is that account's.
+/// Who owns which player id, within one transaction. An id claimed while signed in belongs to that account until it gives
+/// it up, and only the account's tokens may use it. An account has one id: the one it claimed last, as a rename does, and
+/// any other that it held is given up. It never claims one it gave up again, unless it renames to it, so a device that has
+/// not yet heard of a rename cannot take the old name back. One claimed while signed out is held by the installations that
+/// claimed it, until one of them claims it again while signed in: then it is that account's.
 /// </summary>
-sealed class PlayerIds(DbConnection db, Caller caller)
+/// <param name="isRename">The update gives up an id as well, so it may take back one that the account gave up before.</param>
+sealed class PlayerIds(DbConnection db, Caller caller, bool isRename)
 {
     /// <summary>The leaderboard never shows this id, so nobody may have it.</summary>
     public const string Reserved = "ID0000000000";
@@ -16,7 +19,14 @@ sealed class PlayerIds(DbConnection db, Caller caller)
     public static readonly CloudAnswer NotYours = CloudAnswer.Refused("That name is not yours.");
     static readonly CloudAnswer Taken = new(CloudStatus.Taken, "That name is taken.");
 
+    public static readonly CloudAnswer GivenUp = CloudAnswer.Refused("That name was given up by a rename.");
+
+    /// <summary>The id that the account claimed last in this transaction, which becomes its one id.</summary>
+    string? claimed;
+
     enum Owner { Nobody, Caller, Another }
+
+    public string? Account => caller.Account;
 
     public async Task<bool> Owns(string id) => await Lock(id) == Owner.Caller;
 
@@ -24,6 +34,14 @@ sealed class PlayerIds(DbConnection db, Caller caller)
     {
         var owner = await Lock(id);
         if (owner == Owner.Another) return Taken;
+
+        if (caller.Account is not null)
+        {
+            var givenUp = await db.ExecuteScalarAsync<bool>(
+                "SELECT EXISTS (SELECT 1 FROM given_up WHERE id = @id AND account = @Account)", new { id, caller.Account });
+            if (givenUp && !isRename) return GivenUp;
+            claimed = id;
+        }
 
         if (owner == Owner.Nobody)
         {
@@ -49,9 +67,31 @@ sealed class PlayerIds(DbConnection db, Caller caller)
     public async Task<CloudAnswer> Release(string id)
     {
         var owner = await Lock(id);
-        if (owner == Owner.Caller) await Execute("DELETE FROM players WHERE id = @id", id);
+        if (owner == Owner.Caller)
+        {
+            await GiveUp(id);
+            await Execute("DELETE FROM players WHERE id = @id", id);
+        }
         return owner == Owner.Another ? NotYours : CloudAnswer.Ok;
     }
+
+    /// <summary>Gives up every other id of the account, once the transaction's changes have all been made.</summary>
+    public async Task KeepOnlyTheClaimed()
+    {
+        if (claimed is null) return;
+
+        await Execute("DELETE FROM given_up WHERE id = @id AND account = @Account", claimed);
+        var others = await db.QueryAsync<string>(
+            "SELECT id FROM players WHERE account = @Account AND id <> @id ORDER BY id", new { id = claimed, caller.Account });
+        foreach (var other in others.AsList())
+        {
+            await GiveUp(other);
+            await Execute("DELETE FROM players WHERE id = @id", other);
+        }
+    }
+
+    Task GiveUp(string id) => caller.Account is null ? Task.CompletedTask
+        : Execute("INSERT INTO given_up (id, account) VALUES (@id, @Account) ON CONFLICT DO NOTHING", id);
 
     // An update that changes nothing is the row lock both databases understand: the owner stays until the transaction ends.
     async Task<Owner> Lock(string id)

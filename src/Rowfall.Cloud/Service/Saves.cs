@@ -6,6 +6,9 @@ namespace Rowfall.Cloud;
 /// <summary>Each account's one file: the cloud copy of its save.</summary>
 sealed class Saves(SqlStore store)
 {
+    /// <summary>Room for the digests of the latest 128 copies, each of 16 digits and a space.</summary>
+    const int KeptLanded = 128 * 17;
+
     public Task<CloudAnswer> BeginUpload(Caller caller, string name) => OwnFile(caller, name, async db => CloudAnswer.Ok with
     {
         Number = await db.ExecuteScalarAsync<long>(
@@ -20,22 +23,26 @@ sealed class Saves(SqlStore store)
         if (upload.Number < 1 || upload.Number > begun) return CloudAnswer.Malformed;
 
         // One statement tests and replaces, so of two uploads over the same copy only one can land, on either database.
+        // Copies only ever replace the one before, so those that landed are the file's one history.
         var replaced = await db.ExecuteAsync(
             """
-            UPDATE accounts SET save = @Content, save_number = @Number
+            UPDATE accounts SET save = @Content, save_number = @Number,
+                landed = substr(@Digest || ' ' || COALESCE(landed, ''), 1, @KeptLanded)
             WHERE email = @Account AND save_number = @Replaces AND save_number < @Number
             """,
-            new { caller.Account, upload.Content, upload.Number, upload.Replaces });
+            new { caller.Account, upload.Content, upload.Number, upload.Replaces, Digest = CloudCopy.DigestOf(upload.Content), KeptLanded });
         if (replaced == 1) return CloudAnswer.Ok with { Number = upload.Number };
 
         return CloudAnswer.Moved(
             await db.ExecuteScalarAsync<long>("SELECT save_number FROM accounts WHERE email = @Account", caller));
     });
 
+    /// <summary>The copy, with the digests of the latest copies before it, so that a device whose upload got no answer
+    /// can tell whether the game it sent is in this one's past.</summary>
     public Task<CloudAnswer> Download(Caller caller, string name) => OwnFile(caller, name, async db =>
-        await db.QuerySingleAsync<(byte[]? Save, long Number)>(
-            "SELECT save, save_number FROM accounts WHERE email = @Account", caller) is ({ } save, var number)
-            ? CloudAnswer.Ok with { Content = save, Number = number }
+        await db.QuerySingleAsync<(byte[]? Save, long Number, string? Landed)>(
+            "SELECT save, save_number, landed FROM accounts WHERE email = @Account", caller) is ({ } save, var number, var landed)
+            ? CloudAnswer.Ok with { Content = save, Number = number, Text = landed?.TrimEnd() ?? "" }
             : CloudAnswer.NotFound);
 
     async Task<CloudAnswer> OwnFile(Caller caller, string name, Func<DbConnection, Task<CloudAnswer>> work)

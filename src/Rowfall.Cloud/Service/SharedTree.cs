@@ -41,14 +41,23 @@ sealed partial class SharedTree(SqlStore store, NewIdLimit newIds)
         if (changes.Count > MostChanges) return CloudAnswer.TooLarge;
         if (changes.Any(change => change is null)) return CloudAnswer.Malformed;
 
+        var isRename = changes.Any(change => change.Value is null && TreePath.Parse(change.Path) is TreePath.Player);
+        var named = changes.Select(change => TreePath.Parse(change.Path) switch
+        {
+            TreePath.Player player => player.Id,
+            TreePath.Score score => score.Id,
+            _ => null,
+        }).OfType<string>().ToList();
         return await store.Transact(async db =>
         {
-            var ids = new PlayerIds(db, caller);
+            await store.LockInOrder(db, named);
+            var ids = new PlayerIds(db, caller, isRename);
             foreach (var change in changes)
             {
                 var answer = await Apply(db, ids, change, address);
                 if (answer.Status != CloudStatus.Ok) return answer;
             }
+            await ids.KeepOnlyTheClaimed();
             return CloudAnswer.Ok;
         });
     }
@@ -60,7 +69,8 @@ sealed partial class SharedTree(SqlStore store, NewIdLimit newIds)
             (TreePath.Player player, null) => await ids.Release(player.Id),
             (TreePath.Score score, null) => await RemoveScore(db, ids, score),
             (TreePath.Score score, { } text) when ScoreShape.IsMatch(text) => await RaiseScore(db, ids, score, text),
-            (TreePath.Player or TreePath.Score, _) => CloudAnswer.Refused("The value has the wrong shape."),
+            (TreePath.Claim claim, InUse) => await ClaimReward(db, ids, claim),
+            (TreePath.Player or TreePath.Score or TreePath.Claim, _) => CloudAnswer.Refused("The value has the wrong shape."),
             (null, _) => NoSuchPath,
             _ => CloudAnswer.Refused("Players cannot write there."),
         };
@@ -72,6 +82,19 @@ sealed partial class SharedTree(SqlStore store, NewIdLimit newIds)
         var answer = await ids.Claim(id);
         return answer.Status != CloudStatus.Ok || !isNew || await newIds.Allows(db, address) ? answer : NewIdLimit.TooMany;
     }
+
+    // Of all the devices of an account, only the first to claim a week's reward is paid it.
+    static async Task<CloudAnswer> ClaimReward(DbConnection db, PlayerIds ids, TreePath.Claim claim)
+    {
+        if (ids.Account is not { } account) return CloudAnswer.SignedOut;
+
+        var added = await db.ExecuteAsync(
+            "INSERT INTO claims (week, account) VALUES (@week, @account) ON CONFLICT DO NOTHING",
+            new { week = claim.Week.DayNumber, account });
+        return added == 1 ? CloudAnswer.Ok : RewardClaimed;
+    }
+
+    static readonly CloudAnswer RewardClaimed = new(CloudStatus.Taken, "That week's reward has been claimed already.");
 
     // A device that missed a better run elsewhere must not lower the week's best.
     static async Task<CloudAnswer> RaiseScore(DbConnection db, PlayerIds ids, TreePath.Score score, string text)

@@ -16,12 +16,15 @@ abstract partial record TreePath
 
     public sealed record Reward(DateOnly Week) : TreePath;
 
+    /// <summary>The signed-in account's claim of the week's rank reward.</summary>
+    public sealed record Claim(DateOnly Week) : TreePath;
+
     const string IdShape = "(?<id>[A-Za-z0-9]{1,12})";
 
     [GeneratedRegex($@"\APlayerName/{IdShape}\z")]
     private static partial Regex PlayerShape { get; }
 
-    [GeneratedRegex($@"\ATournament (?<date>[0-9-]{{10}})(?<rest>| mode| reward|/{IdShape}/Score)\z")]
+    [GeneratedRegex($@"\ATournament (?<date>[0-9-]{{10}})(?<rest>| mode| reward| claim|/{IdShape}/Score)\z")]
     private static partial Regex WeekShape { get; }
 
     public static TreePath? Parse(string path)
@@ -37,6 +40,7 @@ abstract partial record TreePath
             "" => new Leaderboard(week),
             " mode" => new Mode(week),
             " reward" => new Reward(week),
+            " claim" => new Claim(week),
             _ => new Score(week, parts["id"].Value),
         };
     }

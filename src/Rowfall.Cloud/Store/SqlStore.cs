@@ -32,14 +32,41 @@ public abstract class SqlStore : IDisposable
         return await work(db);
     });
 
-    /// <summary>Runs the work as one transaction, which is kept only if its answer is Ok.</summary>
-    internal Task<CloudAnswer> Transact(Func<DbConnection, Task<CloudAnswer>> work) => Run(async db =>
+    /// <summary>
+    /// Holds each key until the transaction ends, taking them in one order, so that two transactions over the same keys
+    /// wait for each other instead of each holding what the other needs. A database of one writer needs nothing.
+    /// </summary>
+    protected internal virtual Task LockInOrder(DbConnection db, IEnumerable<string> keys) => Task.CompletedTask;
+
+    /// <summary>Whether the database gave the transaction up only because another stood in its way, so it may run again.</summary>
+    protected virtual bool IsCrossed(DbException error) => false;
+
+    /// <summary>
+    /// Runs the work as one transaction, which is kept only if its answer is Ok. One that the database aborts because two
+    /// crossed, such as two claims of the same names in opposite orders, runs again, and sees what the other did.
+    /// </summary>
+    internal async Task<CloudAnswer> Transact(Func<DbConnection, Task<CloudAnswer>> work)
     {
-        await using var transaction = await db.BeginTransactionAsync();
-        var answer = await work(db);
-        if (answer.Status == CloudStatus.Ok) await transaction.CommitAsync();
-        return answer;
-    });
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return await Run(async db =>
+                {
+                    await using var transaction = await db.BeginTransactionAsync();
+                    var answer = await work(db);
+                    if (answer.Status == CloudStatus.Ok) await transaction.CommitAsync();
+                    return answer;
+                });
+            }
+            catch (DbException error) when (attempt < MostAttempts && IsCrossed(error))
+            {
+                await Task.Delay(Random.Shared.Next(1, 10 * attempt));
+            }
+        }
+    }
+
+    const int MostAttempts = 8;
 
     async Task CreateSchema(DbConnection db)
     {
@@ -47,6 +74,7 @@ public abstract class SqlStore : IDisposable
         await db.ExecuteAsync(LockSchema);
         await db.ExecuteAsync("CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)");
         if (await db.ExecuteScalarAsync<long>("SELECT COUNT(*) FROM schema_version") == 0) await db.ExecuteAsync(Schema);
+        if (await db.ExecuteScalarAsync<long>("SELECT MAX(version) FROM schema_version") < 2) await db.ExecuteAsync(SecondSchema);
         await transaction.CommitAsync();
         hasSchema = true;
     }
@@ -85,5 +113,17 @@ public abstract class SqlStore : IDisposable
         CREATE TABLE weeks (week INTEGER PRIMARY KEY, mode TEXT NOT NULL, reward TEXT NOT NULL);
 
         INSERT INTO schema_version VALUES (1);
+        """;
+
+    // Added to a database of the first version, as it stands: the copies that an account's file has held, the names that
+    // each account has given up, and the weeks whose reward each account has been paid.
+    string SecondSchema => $"""
+        ALTER TABLE accounts ADD COLUMN landed TEXT;
+
+        CREATE TABLE given_up (id {OrdinalText} NOT NULL, account TEXT NOT NULL REFERENCES accounts, PRIMARY KEY (id, account));
+
+        CREATE TABLE claims (week INTEGER NOT NULL, account TEXT NOT NULL REFERENCES accounts, PRIMARY KEY (week, account));
+
+        UPDATE schema_version SET version = 2;
         """;
 }

@@ -13,7 +13,15 @@ public sealed class RenameExt : GameComponent
     public readonly InputField nameInput = new() { MaxLength = 2 * LongestName };
     public readonly Panel waitingPanel = Hidden<Panel>(), succesPanel = Hidden<Panel>(), noConnectionPanel = Hidden<Panel>();
     public readonly Panel nameExistPanel = Hidden<Panel>(), notValidNamePanel = Hidden<Panel>();
+    public readonly Panel sameNamePanel = Hidden<Panel>(), notPaidPanel = Hidden<Panel>();
     public readonly Label diamondToRenameText = new();
+
+    /// <summary>Says why a name is refused here: what a name may hold, or that it holds a word that is not allowed.</summary>
+    public readonly Label notValidNameText = new(NotAllowed);
+
+    public const string NotAllowed = "That name is not allowed.";
+    public const string OnlyLettersAndDigits = "Use only the letters A to Z and the digits 0 to 9.";
+    public const string LengthOfAName = "A name has 1 to 12 letters or digits.";
 
     public static RenameExt _instance => Instance<RenameExt>();
 
@@ -37,21 +45,37 @@ public sealed class RenameExt : GameComponent
         ShowOnly(null);
         if (name.Length is 0 or > LongestName || Filter.IsContainsPunctuationAndSpace(Filter.FilterBadWords(name)))
         {
-            EnableNotValidPanel();
+            EnableNotValidPanel(name);
         }
-        else if (name != gameData.playerID && ui.numberOfDiamond < diamondToRename)
+        else if (name == gameData.playerID)
+        {
+            ShowOnly(sameNamePanel);
+        }
+        else if (ui.numberOfDiamond < diamondToRename)
         {
             startGame.Shop();
             startGame.xAccountButton();
         }
-        else if (name != gameData.playerID)
+        else
         {
             ShowOnly(waitingPanel);
-            CloudManager._instance.Rename(name);
+            CloudManager._instance.Rename(name, diamondToRename);
         }
     }
 
-    public void EnableNotValidPanel() => ShowOnly(notValidNamePanel);
+    public void EnableNotValidPanel(string name)
+    {
+        notValidNameText.Text = Filter.IsContainsPunctuationAndSpace(name) ? OnlyLettersAndDigits
+            : name.Length is 0 or > LongestName ? LengthOfAName
+            : NotAllowed;
+        ShowOnly(notValidNamePanel);
+    }
+
+    /// <summary>The diamonds for the rename were spent while it was on its way, so it was taken back.</summary>
+    public void EnableNotPaid() => ShowOnly(notPaidPanel);
+
+    /// <summary>The form stops offering a price once the rename it asked for has gone through.</summary>
+    public bool IsOfferingPrice => !succesPanel.Visible;
 
     public void EnableNameExist() => ShowOnly(nameExistPanel);
 
@@ -73,7 +97,8 @@ public sealed class RenameExt : GameComponent
 
     void ShowOnly(Panel? outcome)
     {
-        foreach (var other in new[] { waitingPanel, succesPanel, noConnectionPanel, nameExistPanel, notValidNamePanel })
+        Panel[] outcomes = [waitingPanel, succesPanel, noConnectionPanel, nameExistPanel, notValidNamePanel, sameNamePanel, notPaidPanel];
+        foreach (var other in outcomes)
         {
             other.Visible = other == outcome;
         }

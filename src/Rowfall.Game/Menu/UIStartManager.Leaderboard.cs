@@ -54,18 +54,13 @@ public sealed partial class UIStartManager
 
     public void CheckRewardTour(LeaderboardRow row, int rank) => row.Reward.SetNumber(Cloud.tourReward.AmountFor(rank));
 
-    /// <summary>Every reading that finds the player first counts as a win, even before the week has ended.</summary>
+    /// <summary>Shows what the rank earns. A week is won only once it has ended, when its reward is claimed.</summary>
     public void CheckMyRewardTour(LeaderboardRow row, int rank)
     {
         CheckRewardTour(row, rank);
         (rankGetReward, numberDiamondTourReward) = (rank, Cloud.tourReward.AmountFor(rank));
         rankGetRewardText.SetNumber(rank, "Your rank #");
         numberDiamondTourRewardText.SetNumber(numberDiamondTourReward);
-        if (rank != 1) return;
-
-        gameData.isWinTourFirstTime = true;
-        gameData.number_Of_Win_Tournament++;
-        jsonData.SaveData();
     }
 
     public void CheckClaimTournamentReward()
@@ -75,13 +70,46 @@ public sealed partial class UIStartManager
         claimTournamentRewardPanel.Show();
     }
 
-    /// <summary>Pays the ended week's rank, once it is known, and begins the next week.</summary>
+    /// <summary>Pays the ended week's rank, once it is known and once for the account, and begins the next week.</summary>
     public void ClaimTournamentRewardButton()
     {
-        if (!IsRankKnown || Cloud.TimeLeft >= TimeSpan.Zero) return;
+        if (!IsRankKnown || Cloud.TimeLeft >= TimeSpan.Zero || isClaiming) return;
+        if (rankGetReward == 0)
+        {
+            BeginNextWeek();
+            return;
+        }
 
-        if (rankGetReward > 0 && (gameData.bestRank == 0 || rankGetReward < gameData.bestRank)) gameData.bestRank = rankGetReward;
+        isClaiming = true;
+        loadingAnim.Show();
+        Cloud.ClaimWeek(reply =>
+        {
+            isClaiming = false;
+            loadingAnim.Hide();
+            if (reply.IsOk) PayWeek();
+            if (reply.Status == CloudStatus.Taken) Tell("This week's reward has already been claimed on another device.");
+            if (reply.Status is CloudStatus.Ok or CloudStatus.Taken) BeginNextWeek();
+            else Tell(reply.Status == CloudStatus.Unreachable ? CloudManager.NoConnection : reply.Error);
+        });
+    }
+
+    /// <summary>A claim is on its way to the service.</summary>
+    bool isClaiming;
+
+    /// <summary>A week ended at rank 1 is a win, and the first one unlocks its skin.</summary>
+    void PayWeek()
+    {
+        if (gameData.bestRank == 0 || rankGetReward < gameData.bestRank) gameData.bestRank = rankGetReward;
+        if (rankGetReward == 1)
+        {
+            gameData.isWinTourFirstTime = true;
+            gameData.number_Of_Win_Tournament++;
+        }
         ui.numberOfDiamond += numberDiamondTourReward;
+    }
+
+    void BeginNextWeek()
+    {
         claimTournamentRewardPanel.Hide();
 
         Cloud.GetNextWeekDay(DayOfWeek.Monday);

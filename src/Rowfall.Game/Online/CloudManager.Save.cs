@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Rowfall.Game;
@@ -82,6 +81,15 @@ public sealed partial class CloudManager
     /// <summary>The last request for the copy, or of the latest upload, got no answer.</summary>
     public bool IsCloudUnreachable => Sync == CloudSync.Unreachable || (Sync == CloudSync.Checking && isCheckDelayed);
 
+    /// <summary>The game holds turns played under the account that, as far as this device knows, the cloud does not.</summary>
+    public bool HasUnsentTurns => SignInManager._instance.Email is { Length: > 0 } email && Sync switch
+    {
+        CloudSync.UpToDate => isSending || waitingSave is not null || Copy(email).Game != SavedGame,
+        CloudSync.Checking => Known(email) is { } seen && seen.Game != NoGame && seen.Game != SavedGame,
+        CloudSync.Off => false,
+        _ => true,
+    };
+
     public string ConflictLine =>
         $"The cloud's game is at level {OtherLevel} and this one at level {gameData.level}. Choose in Account which to keep.";
 
@@ -112,6 +120,7 @@ public sealed partial class CloudManager
         {
             Remember(email, Copy(email) with { Number = otherCopy });
             Sync = CloudSync.UpToDate;
+            ClaimOwnId();
         }
 
         if (!IsCloudCopySettled)
@@ -187,7 +196,6 @@ public sealed partial class CloudManager
             if (load) Tell("There is no game in the cloud yet.");
             Remember(email, new(0, NoGame, []));
             Settle();
-            ClaimOwnId();
             yield break;
         }
 
@@ -197,17 +205,20 @@ public sealed partial class CloudManager
             // The cloud's copy is this game's own, maybe one whose answer was lost: what was played since goes up.
             Remember(email, new(copy.Number, theirs, []));
             Settle();
-            ClaimOwnId();
             yield break;
         }
+
+        // An upload whose answer was lost may have landed and been played on elsewhere: then the cloud's copy descends from
+        // the game that it sent, and this game has moved on only if it was played after that.
+        var landed = known?.Unsure.LastOrDefault(sent => copy.Landed?.Contains(sent) == true);
 
         // A game that has moved on since the copy it descends from is the player's to give up, not ours. What the start of
         // this run gave by itself, such as the day's die, is no move of the player's.
         bool HasMovedOn()
         {
             if (load || known is not { } seen) return false;
-            var now = SavedGame;
-            return seen.Game != now && !(seen.Game == launchGame && now == startedGame);
+            var (now, since) = (SavedGame, landed ?? seen.Game);
+            return since != now && !(since == launchGame && now == startedGame);
         }
 
         Host.Files.Write(DownloadFile, Encoding.ASCII.GetString(copy.Content));
@@ -237,17 +248,20 @@ public sealed partial class CloudManager
         StartNewLine();
         Remember(email, new(copy.Number, SavedGame, []));
         Settle();
-        ClaimOwnId();
-        Reconnect();
         GetMyTournamentScore(TargetDay);
         startGame.xAccountButton();
     }
 
-    /// <summary>From now on every save goes up, starting with this one.</summary>
+    /// <summary>
+    /// From now on every save goes up, starting with this one. The game's id is now the one that the account shows, and
+    /// only now is it claimed: a device that has not caught up would otherwise take back a name given up elsewhere.
+    /// </summary>
     void Settle()
     {
         Sync = CloudSync.UpToDate;
         jsonData.SaveData();
+        ClaimOwnId();
+        Reconnect();
     }
 
     void SendWaitingSave(string email)
@@ -306,6 +320,9 @@ public sealed partial class CloudManager
 
     string SavedGame => Digest(Host.Files.Read(JSonData.filename) ?? "");
 
+    /// <summary>Names the game as it stands in the save file.</summary>
+    public string SavedGameDigest => SavedGame;
+
     protected override void OnFrame()
     {
         if (startedGame == NoGame) startedGame = SavedGame;
@@ -313,7 +330,7 @@ public sealed partial class CloudManager
 
     static string Digest(string text) => Digest(Encoding.ASCII.GetBytes(text));
 
-    static string Digest(byte[] content) => Convert.ToHexString(SHA256.HashData(content), 0, 8);
+    static string Digest(byte[] content) => CloudCopy.DigestOf(content);
 
     /// <summary>What the device remembers of the account's copy on this service, for the game of this folder.</summary>
     /// <param name="Number">The copy that this game descends from; 0 when the cloud had none.</param>

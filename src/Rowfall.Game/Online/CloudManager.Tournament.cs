@@ -109,6 +109,25 @@ public sealed partial class CloudManager
         }
     }
 
+    /// <summary>
+    /// Asks the service to witness the claim of the ended week's reward, which each account is paid once, whichever of its
+    /// devices claims it. Signed out, the device is its own witness.
+    /// </summary>
+    public void ClaimWeek(Action<CloudReply> then)
+    {
+        var (email, week) = (SignInManager._instance.Email, TargetDay);
+        if (email.Length == 0)
+        {
+            then(new(CloudStatus.Ok));
+            return;
+        }
+
+        Ask(Host.Cloud.Update(new CloudChange(WeekNode(week) + " claim", "1")), reply =>
+        {
+            if (SignInManager._instance.Email == email && TargetDay == week) then(reply);
+        });
+    }
+
     /// <summary>Drops what this device knows of the player's score, when the week or the player changes.</summary>
     public void ForgetScore()
     {
@@ -124,7 +143,7 @@ public sealed partial class CloudManager
         var key = Scoped.ForAccount(UnsentScoreKey);
         var (text, id) = (Preferences.GetString(key), gameData.playerID);
         var isWaiting = ScoreText.Parse(text) is not null;
-        if (!isWaiting || id.Length == 0)
+        if (!isWaiting || id.Length == 0 || IsCatchingUp)
         {
             then(!isWaiting);
             return;

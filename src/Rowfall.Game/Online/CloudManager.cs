@@ -25,6 +25,9 @@ public sealed partial class CloudManager : GameComponent
 
     public bool IsRenaming { get; private set; }
 
+    /// <summary>Signed in, but not yet settled with the account's copy, which may bring the account's latest name.</summary>
+    bool IsCatchingUp => SignInManager._instance.isLoggedIn && !IsCloudCopySettled;
+
     public bool HasFreeRename => Preferences.GetInt(Scoped.ForAccount(FreeRenameKey)) == 1;
 
     [GeneratedRegex(@"\AID[0-9]{10}\z")]
@@ -39,7 +42,7 @@ public sealed partial class CloudManager : GameComponent
 
     public void NewID()
     {
-        if (isMakingId) return;
+        if (isMakingId || IsCatchingUp) return;
 
         isMakingId = true;
         var (old, candidate) = (gameData.playerID, GenerateID());
@@ -90,14 +93,15 @@ public sealed partial class CloudManager : GameComponent
         GetTournamentReward(TargetDay);
     }
 
-    public void Rename(string newName)
+    /// <param name="price">What the rename costs as it is asked for; it is paid when the service has made it.</param>
+    public void Rename(string newName, int price)
     {
         IsRenaming = true;
         SendWhatWaits(sent =>
         {
             if (!sent)
             {
-                FinishRename(newName, CloudStatus.Unreachable);
+                FinishRename(newName, price, CloudStatus.Unreachable);
                 return;
             }
 
@@ -105,7 +109,16 @@ public sealed partial class CloudManager : GameComponent
             Preferences.SetString(unsure, newName);
             ChangeTournamentInfo(gameData.playerID, newName, status =>
             {
-                FinishRename(newName, status);
+                if (status == CloudStatus.Ok && ui.numberOfDiamond < price)
+                {
+                    // Spent while the request was on its way: the rename is taken back, as one that got no answer is.
+                    IsRenaming = false;
+                    RenameExt._instance.EnableNotPaid();
+                    SendWhatWaits(_ => { });
+                    return;
+                }
+
+                FinishRename(newName, price, status);
                 if (status != CloudStatus.Unreachable) Preferences.Delete(unsure);
             });
         });
@@ -162,7 +175,7 @@ public sealed partial class CloudManager : GameComponent
     void ClaimOwnId(string? saved = null)
     {
         var id = gameData.playerID;
-        if (id.Length == 0) return;
+        if (id.Length == 0 || IsCatchingUp) return;
         RememberId(id);
         Ask(Host.Cloud.Update(PushID(id)), reply =>
         {
@@ -183,13 +196,13 @@ public sealed partial class CloudManager : GameComponent
 
     void RememberId(string id) => Preferences.SetString(Scoped.ForAccount(PlayerIdKey), id);
 
-    void FinishRename(string newName, CloudStatus status)
+    void FinishRename(string newName, int price, CloudStatus status)
     {
         IsRenaming = false;
         var panel = RenameExt._instance;
         if (status == CloudStatus.Ok)
         {
-            ui.numberOfDiamond = Math.Max(0, ui.numberOfDiamond - panel.diamondToRename);
+            ui.numberOfDiamond -= price;
 
             // The rename that replaces a lost name is not counted, so the price of the next one stays as it was.
             if (HasFreeRename) Preferences.Delete(Scoped.ForAccount(FreeRenameKey));

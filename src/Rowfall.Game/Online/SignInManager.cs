@@ -42,6 +42,7 @@ public sealed class SignInManager : GameComponent
 
     public void OnSignOut()
     {
+        if (HoldsBackSignOut()) return;
         AddStatusText("Calling SignOut");
 
         // The token goes first, so that nothing sent for the player signed out can go under the account.
@@ -52,6 +53,7 @@ public sealed class SignInManager : GameComponent
     /// <summary>Signs the account out on every device.</summary>
     public void OnDisconnect()
     {
+        if (HoldsBackSignOut()) return;
         AddStatusText("Calling Disconnect");
         var revoked = Host.Cloud.Disconnect();
         Forget();
@@ -112,8 +114,32 @@ public sealed class SignInManager : GameComponent
         });
     }
 
+    /// <summary>
+    /// A game whose latest turns the cloud does not hold yet may be replaced by another account's once this one has gone,
+    /// so the first press only says so, and a second press soon after signs out all the same.
+    /// </summary>
+    bool HoldsBackSignOut()
+    {
+        var (cloud, now) = (CloudManager._instance, Host.Time.GetUtcNow());
+        if (!cloud.HasUnsentTurns) return false;
+        if (warned is var (at, game) && game == cloud.SavedGameDigest && now - at < SecondPress) return false;
+
+        warned = (now, cloud.SavedGameDigest);
+        Tell(UnsentTurns);
+        return true;
+    }
+
+    public const string UnsentTurns =
+        "Your latest turns have not reached the cloud yet. Sign out again to keep them on this device only.";
+
+    static readonly TimeSpan SecondPress = TimeSpan.FromSeconds(10);
+
+    /// <summary>When a sign-out was last held back, and for which game.</summary>
+    (DateTimeOffset At, string Game)? warned;
+
     void Forget()
     {
+        warned = null;
         Preferences.Delete(Scoped.ForService(Scoped.EmailKey));
         CloudManager._instance.ForgetCloudCopy();
         CloudManager._instance.ChangeAccount();

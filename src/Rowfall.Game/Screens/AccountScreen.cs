@@ -97,11 +97,16 @@ public static class AccountScreen
                 rename.waitingPanel.With(new Spinner(36)),
                 rename.succesPanel.With(new Label("Your name has been changed.", Theme.Success)),
                 rename.nameExistPanel.With(new Label("That name is taken.", Theme.Error)),
-                rename.notValidNamePanel.With(new Label("That name is not allowed.", Theme.Error)),
+                rename.notValidNamePanel.With(rename.notValidNameText.Styled(Theme.Error)),
+                rename.sameNamePanel.With(new Label("That is your name already.", Theme.Body)),
+                rename.notPaidPanel.With(new Label("Your diamonds ran short, so your name was kept.", Theme.Error)),
                 rename.noConnectionPanel.With(new Label(CloudManager.NoConnection, Theme.Error)),
             }.Sized(null, 36),
-            new Live(
-                _ => (price.Visible, free.Visible) = (rename.diamondToRenameText.Visible, !rename.diamondToRenameText.Visible))
+            new Live(_ =>
+            {
+                var priced = rename.diamondToRenameText.Visible;
+                (price.Visible, free.Visible) = (priced && rename.IsOfferingPrice, !priced && rename.IsOfferingPrice);
+            })
             {
                 price,
                 free,

@@ -46,7 +46,12 @@ public interface ICloudDatabase
 }
 
 /// <summary>A file as the cloud holds it. Every copy of an account's file has a number of its own; no file is 0.</summary>
-public sealed record CloudCopy(byte[] Content, long Number);
+/// <param name="Landed">The digests of the latest copies that the file has held, this one first.</param>
+public sealed record CloudCopy(byte[] Content, long Number, IReadOnlyList<string>? Landed = null)
+{
+    /// <summary>How the service and the game name a copy's content, for telling which copies the file has held.</summary>
+    public static string DigestOf(byte[] content) => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(content), 0, 8);
+}
 
 /// <summary>Named files that belong to the signed-in account.</summary>
 public interface ICloudStorage

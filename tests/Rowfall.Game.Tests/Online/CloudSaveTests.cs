@@ -142,6 +142,80 @@ public sealed class CloudSaveTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
+    public void AGameWhoseUnansweredUploadWasPlayedOnElsewhereTakesTheCloudsGameUnlessItWasPlayedSince(bool playedSince)
+    {
+        var first = world.Start(level: 63).SignIn(Email);
+        var line = OnlineWorld.LineOf(first);
+        line.LosesUploadAnswers = true;
+        first.Play().Pass();
+        first.Tick();
+        line.StorageIsDown = playedSince;
+        if (playedSince) first.Pass();
+        first.Run(1);
+        first.Tap("Home");
+
+        var second = world.Start(level: 5).SignIn(Email);
+        second.Play().Pass();
+        second.Pass();
+        (line.LosesUploadAnswers, line.StorageIsDown) = (false, false);
+        first.Restart().Run(1);
+
+        Assert.Equal(66, OnlineWorld.CloudLevel(second));
+        Assert.Equal(playedSince ? (CloudSync.Conflict, 65) : (CloudSync.UpToDate, 66), (first.Cloud.Sync, first.Saved.level));
+    }
+
+    [Theory]
+    [InlineData("Sign out")]
+    [InlineData("Sign out everywhere")]
+    public void SigningOutBeforeTheLatestTurnsHaveGoneUpSaysSoAndGoesAheadOnlyWhenPressedAgain(string button)
+    {
+        var game = world.Start(level: 63).SignIn(Email);
+        var line = OnlineWorld.LineOf(game);
+        line.StorageIsDown = true;
+        game.Play().Pass();
+        game.Pass();
+        game.Tap("Home");
+        game.Tap("Account");
+        game.Tap(button);
+        Shows(game, SignInManager.UnsentTurns);
+        Assert.True(game.Get<SignInManager>().isLoggedIn);
+
+        line.StorageIsDown = false;
+        game.Run(21);
+        Assert.Equal((65, false), (OnlineWorld.CloudLevel(game), game.Cloud.HasUnsentTurns));
+        game.Tap("Close");
+        line.StorageIsDown = true;
+        game.Play().Pass();
+        game.Tap("Home");
+        game.Tap("Account");
+        game.Tap(button);
+        game.Tap(button);
+        Assert.False(game.Get<SignInManager>().isLoggedIn);
+    }
+
+    [Fact]
+    public async Task ARenameGivesUpTheOldNameOnEveryMachineOfTheAccount()
+    {
+        var laptop = world.Start(level: 60, change: save => save.numberOfDiamond = 1000).SignIn(Email);
+        var desktop = world.Start(level: 5).SignIn(Email);
+        var old = desktop.Saved.playerID;
+        Assert.Equal(old, laptop.Saved.playerID);
+
+        laptop.Rename("Annie7");
+        desktop.Restart().Run(1);
+        Assert.Equal("Annie7", desktop.Saved.playerID);
+        Assert.Equal(desktop.Get<RenameExt>().succesPanel, desktop.Rename("Carl9"));
+        laptop.Restart().Run(1);
+        Assert.Equal("Carl9", laptop.Saved.playerID);
+
+        using var stranger = CloudClient.Inline(world.Service);
+        await stranger.SignIn("bob@example.org", TestGame.Password);
+        foreach (var name in new[] { old, "Annie7" }) Assert.True((await stranger.Update(CloudManager.PushID(name))).IsOk, name);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
     public void AMachineSettledByAnEarlierVersionGoesOnOnlyIfTheCloudHoldsItsGame(bool playedUnsent)
     {
         var game = world.Start(level: 60).SignIn(Email);
@@ -197,7 +271,8 @@ public sealed class CloudSaveTests : IDisposable
 
     /// <summary>
     /// Two machines and one account through a seeded history of everyday mishaps. Each turn played leaves a mark in the
-    /// save, so the games on the machines and in the cloud tell which turns they hold.
+    /// save, so the games on the machines and in the cloud tell which turns they hold. Along the way the account renames on
+    /// either machine, claims the week's end on both, and lends a machine to a second account between two of its sign-ins.
     /// </summary>
     [Theory]
     [MemberData(nameof(Histories))]
@@ -206,11 +281,19 @@ public sealed class CloudSaveTests : IDisposable
         var random = new Random(seed);
         using CloudClient first = CloudClient.Inline(world.Service), second = CloudClient.Inline(world.Service);
         OnlineWorld.Line[] shared = [new(first, "shared"), new(second, "shared")], own = [world.Embedded(), world.Embedded()];
-        TestGame[] machines = [world.Start(level: 60, line: shared[0]), world.Start(level: 30, line: shared[1])];
+        TestGame[] machines =
+        [
+            world.Start(level: 60, save => save.numberOfDiamond = 10_000, line: shared[0]),
+            world.Start(level: 50, save => save.numberOfDiamond = 10_000, line: shared[1]),
+        ];
         var (firstSignIn, everSignedIn, done) = (new bool[2], new bool[2], new List<string>());
         using var observer = CloudClient.Inline(world.Service);
         await observer.SignIn(Email, TestGame.Password);
-        var (held, inCloud, forfeited, turns) = (0UL, 0UL, 0UL, 0);
+        var (held, inCloud, forfeited, turns, renames, weekOver) = (0UL, 0UL, 0UL, 0, 0, false);
+        var givenUp = new List<string>();
+        var firstEnd = OnlineWorld.WeekEnd.ToDateTime(TimeOnly.MinValue);
+        int WeeksEnded() =>
+            world.Time.GetUtcNow().UtcDateTime < firstEnd ? 0 : 1 + (world.Time.GetUtcNow().UtcDateTime - firstEnd).Days / 7;
 
         for (var step = 0; step < 40; step++)
         {
@@ -222,20 +305,25 @@ public sealed class CloudSaveTests : IDisposable
             // A first sign-in may take the account's game whenever its download arrives.
             var chosen = firstSignIn.Any(pending => pending);
             ToStart(game);
-            var action = random.Next(10) switch
+            var action = random.Next(14) switch
             {
-                < 3 when turns < 3 * MarkBits => PlayTurn(game, turns++),
+                < 3 when turns < 3 * MarkBits - 2 => PlayTurn(game, turns++),
                 3 => Run(() => game.Restart(), "close"),
                 4 => Run(() => { world.Time.Advance(TimeSpan.FromDays(1)); game.Restart(); }, "next day"),
                 5 => Run(() => line.StorageIsDown = !line.StorageIsDown, line.StorageIsDown ? "server up" : "server down"),
                 6 => Run(() => line.LosesUploadAnswers = !line.LosesUploadAnswers, "replies lost: " + !line.LosesUploadAnswers),
                 7 when away => Run(() => { game.Machine.Cloud = shared[which]; game.Restart(); }, "with the server"),
                 7 when signedIn && random.Next(3) == 0 => Run(() => { game.Machine.Cloud = own[which]; game.Restart(); }, "without"),
-                7 when signedIn => Run(() => SignOut(game), "sign out"),
+                7 when signedIn => SignOut(game, random, ref chosen) ? "sign out" : "stay signed in",
                 7 => "sign in",
                 8 when away => "nothing",
                 8 when signedIn && random.Next(2) == 0 => Run(() => (chosen, _) = (true, Choose(game, "Load from cloud")), "load"),
                 8 when signedIn => Run(() => (chosen, _) = (true, Choose(game, "Save to cloud")), "save"),
+                10 when turns < 3 * MarkBits - 2 => PlayTurnAndClose(game, line, turns++),
+                11 when signedIn && !away => Rename(game, $"Name{renames++}", givenUp),
+                12 when !weekOver && signedIn && !away => ((weekOver, _) = (true, 0)) is var _ ? EndWeek(game, world.Time) : "",
+                12 when signedIn && !away => ClaimWeek(game),
+                13 when signedIn && !away => LendToAnother(game, random, ref chosen),
                 _ => Run(() => { foreach (var each in machines) each.Run(21); }, "wait"),
             };
             if (action == "sign in")
@@ -250,12 +338,21 @@ public sealed class CloudSaveTests : IDisposable
                 if (machines[m].Cloud.Sync is not (CloudSync.Checking or CloudSync.Off)) firstSignIn[m] = false;
             done.Add($"{which}:{action}");
 
-            var cloudNow = Marks((await observer.Download(Email + ".json")).Value?.Content);
+            var cloudCopy = SaveOf((await observer.Download(Email + ".json")).Value?.Content);
+            var cloudNow = Marks(cloudCopy);
             var heldNow = Marks(machines[0].Saved) | Marks(machines[1].Saved) | cloudNow;
             var lost = ((held & ~heldNow) | (inCloud & ~cloudNow)) & ~forfeited;
             if (chosen) forfeited |= lost;
             else Assert.True(lost == 0, $"Turns {lost:X} were given up after {string.Join(", ", done)}.");
             (held, inCloud) = (heldNow, cloudNow);
+
+            // The week is won, and paid, once for the account, and a name given up stays given up.
+            Assert.All(machines.Select(each => each.Saved).Append(cloudCopy), save => Assert.True(
+                (save?.number_Of_Win_Tournament ?? 0) <= WeeksEnded(), $"A week was paid twice after {string.Join(", ", done)}."));
+            foreach (var name in givenUp)
+            {
+                Assert.False((await observer.Update(CloudManager.PushID(name))).IsOk, $"{name} came back after {string.Join(", ", done)}.");
+            }
         }
 
         // Once the line is sound again, each machine holds the cloud's game, or asks which one to keep.
@@ -274,10 +371,39 @@ public sealed class CloudSaveTests : IDisposable
             game.Restart().Run(2);
         }
 
-        var final = Marks((await observer.Download(Email + ".json")).Value?.Content);
+        // The account's week ends with a score, and both machines claim it; the account is paid once.
+        foreach (var game in machines) game.Cloud.PushScoreToLeaderBoard(7);
+        foreach (var game in machines) game.Run(1);
+        world.Time.Advance(TimeSpan.FromDays(7));
+        var before = machines.Select(game => (game.Cloud.TargetDay, game.Saved.numberOfDiamond)).ToList();
+        foreach (var game in machines) ClaimWeek(game);
+        var paid = machines.Select((game, m) => game.Saved.numberOfDiamond > before[m].numberOfDiamond).ToList();
+        Assert.False(before[0].TargetDay == before[1].TargetDay && paid.All(each => each), $"Both machines were paid for one week after {string.Join(", ", done)}.");
+        foreach (var game in machines) game.Run(2);
+
+        var final = SaveOf((await observer.Download(Email + ".json")).Value?.Content);
+        Assert.All(machines.Select(game => game.Saved).Append(final), save => Assert.True(
+            (save?.number_Of_Win_Tournament ?? 0) <= WeeksEnded(), $"A week was paid twice after {string.Join(", ", done)}."));
         Assert.All(machines, game => Assert.True(
-            game.Cloud.Sync == CloudSync.Conflict || (game.Cloud.Sync == CloudSync.UpToDate && Marks(game.Saved) == final),
+            game.Cloud.Sync == CloudSync.Conflict || (game.Cloud.Sync == CloudSync.UpToDate && Marks(game.Saved) == Marks(final)),
             $"{game.Cloud.Sync} after {string.Join(", ", done)}."));
+
+        // Settled on the account's game, a machine goes by the account's one name.
+        if (!machines.All(game => game.Cloud.Sync == CloudSync.UpToDate)) return;
+        Assert.All(machines, game => Assert.Equal(final!.playerID, game.Saved.playerID));
+
+        // A turn whose answer is lost as the window closes, played on by the other machine: no question on reopening.
+        shared[0].LosesUploadAnswers = true;
+        machines[0].Run(1);
+        ToStart(machines[0]);
+        PlayTurnAndClose(machines[0], shared[0], turns++);
+        shared[0].LosesUploadAnswers = false;
+        machines[1].Restart().Run(1);
+        ToStart(machines[1]);
+        PlayTurn(machines[1], turns++);
+        machines[1].Run(1);
+        machines[0].Restart().Run(1);
+        Assert.Equal((CloudSync.UpToDate, Marks(machines[1].Saved)), (machines[0].Cloud.Sync, Marks(machines[0].Saved)));
     }
 
     const int MarkBits = 29;
@@ -287,7 +413,7 @@ public sealed class CloudSaveTests : IDisposable
         : (ulong)(uint)save.number_Of_GoldenAim_Used | ((ulong)(uint)save.number_Of_X2ball_Used << MarkBits)
         | ((ulong)(uint)save.number_Of_Lighting_Used << (2 * MarkBits));
 
-    static ulong Marks(byte[]? copy) => copy is null ? 0 : Marks(SaveFormat.Read(Encoding.ASCII.GetString(copy)));
+    static GameData? SaveOf(byte[]? copy) => copy is null ? null : SaveFormat.Read(Encoding.ASCII.GetString(copy));
 
     static string PlayTurn(TestGame game, int turn)
     {
@@ -307,6 +433,60 @@ public sealed class CloudSaveTests : IDisposable
         return "play";
     }
 
+    /// <summary>A turn whose upload may lose its answer, and the window closed right after.</summary>
+    static string PlayTurnAndClose(TestGame game, OnlineWorld.Line line, int turn)
+    {
+        PlayTurn(game, turn);
+        game.Tick();
+        game.Restart();
+        return line.LosesUploadAnswers ? "play, reply lost, close" : "play, close";
+    }
+
+    static string Rename(TestGame game, string name, List<string> givenUp)
+    {
+        var old = game.Saved.playerID;
+        var outcome = game.Rename(name);
+        var renamed = outcome == game.Get<RenameExt>().succesPanel;
+        if (renamed && old.Length > 0) givenUp.Add(old);
+        return renamed ? "rename" : "rename refused";
+    }
+
+    /// <summary>The week's end, with a score for the account: a rank to claim on both machines.</summary>
+    static string EndWeek(TestGame game, Microsoft.Extensions.Time.Testing.FakeTimeProvider time)
+    {
+        game.Cloud.PushScoreToLeaderBoard(7);
+        game.Run(1);
+        time.Advance(TimeSpan.FromDays(7));
+        return "week ends, " + ClaimWeek(game);
+    }
+
+    static string ClaimWeek(TestGame game)
+    {
+        game.Run(0.5f);
+        ToStart(game);
+        if (game.Saved.level < 50 || !game.Cloud.HasWeek) return "no tournament yet";
+        game.Tap("Tournament");
+        game.AwaitLeaderboard();
+        var claimed = game.CanTap("Claim");
+        if (claimed) game.ClaimWeek();
+        ToStart(game);
+        return claimed ? "claim" : "nothing to claim";
+    }
+
+    /// <summary>Signs out, and in as a second account and out again, and in again as the first.</summary>
+    static string LendToAnother(TestGame game, Random random, ref bool chosen)
+    {
+        if (!SignOut(game, random, ref chosen)) return "stay signed in";
+        game.Tap("Close");
+        game.SignIn("bob@example.org", wait: false);
+        game.Run(1);
+        game.Tap("Account");
+        while (game.Get<SignInManager>().isLoggedIn) game.Tap("Sign out");
+        game.Tap("Close");
+        game.SignIn(Email, wait: false);
+        return "lend to another";
+    }
+
     static string Run(Action action, string name)
     {
         action();
@@ -320,10 +500,17 @@ public sealed class CloudSaveTests : IDisposable
         return true;
     }
 
-    static void SignOut(TestGame game)
+    /// <summary>Signs out; told that turns have not gone up yet, the player may choose to sign out all the same.</summary>
+    static bool SignOut(TestGame game, Random random, ref bool chosen)
     {
         game.Tap("Account");
         game.Tap("Sign out");
+        if (!game.Get<SignInManager>().isLoggedIn) return true;
+        if (random.Next(2) == 0) return false;
+
+        chosen = true;
+        game.Tap("Sign out");
+        return true;
     }
 
     /// <summary>Back at the start screen, with no panel open.</summary>

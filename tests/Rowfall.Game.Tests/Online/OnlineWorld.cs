@@ -3,6 +3,17 @@ using Rowfall.Cloud;
 
 namespace Rowfall.Game.Tests;
 
+static class Weeks
+{
+    /// <summary>Claims the ended week's reward, and waits for the service to witness the claim.</summary>
+    public static TestGame ClaimWeek(this TestGame game)
+    {
+        game.Tap("Claim");
+        game.Await(() => !game.Menu.claimTournamentRewardPanel.Visible || !game.Menu.loadingAnim.Visible);
+        return game;
+    }
+}
+
 /// <summary>One service and one clock for several machines, each behind a line that can fail.</summary>
 sealed class OnlineWorld : IDisposable
 {

@@ -9,18 +9,65 @@ public sealed class RenameTests : IDisposable
     public void Dispose() => world.Dispose();
 
     [Theory]
-    [InlineData("")]
-    [InlineData("Ada\n")]
-    [InlineData("two words")]
-    [InlineData("Zoë")]
-    [InlineData("Thirteen13333")]
-    [InlineData("xNaZIx")]
-    public void AnInvalidNameIsRefusedLocally(string name)
+    [InlineData("", RenameExt.LengthOfAName)]
+    [InlineData("Ada\n", RenameExt.OnlyLettersAndDigits)]
+    [InlineData("two words", RenameExt.OnlyLettersAndDigits)]
+    [InlineData("Ada_1", RenameExt.OnlyLettersAndDigits)]
+    [InlineData("Zoë", RenameExt.OnlyLettersAndDigits)]
+    [InlineData("Thirteen13333", RenameExt.LengthOfAName)]
+    [InlineData("xNaZIx", RenameExt.NotAllowed)]
+    public void AnInvalidNameIsRefusedLocallyWithWhatANameMayHold(string name, string answer)
     {
         var rename = world.Start().Get<RenameExt>();
         rename.nameInput.Text = name;
         rename.Rename();
-        Assert.True(rename.notValidNamePanel.Visible);
+        Assert.Equal((true, answer), (rename.notValidNamePanel.Visible, rename.notValidNameText.Text));
+    }
+
+    [Fact]
+    public void TheOwnNameGetsAnAnswerAndAFormWhoseRenameWentThroughOffersNoPrice()
+    {
+        var game = world.Start(change: save => save.numberOfDiamond = 250);
+        var rename = game.Get<RenameExt>();
+        game.Tap("Account");
+        game.Tap("Rename");
+        Assert.Contains("Your first rename is free.", game.Texts);
+        game.Tap("Rename");
+        Assert.Contains("That is your name already.", game.Texts);
+
+        game.Type(rename.nameInput, "Ada");
+        game.Tap("Rename");
+        game.Await(() => !game.Cloud.IsRenaming);
+        Assert.Contains("Your name has been changed.", game.Texts);
+        Assert.DoesNotContain("Your first rename is free.", game.Texts);
+
+        // The price of the next rename shows again once the player asks for something else.
+        var prices = game.Texts.Count(text => text == "100");
+        game.Tap("Rename");
+        Assert.Equal(prices + 1, game.Texts.Count(text => text == "100"));
+    }
+
+    [Fact]
+    public async Task ARenameWhoseDiamondsWereSpentOnTheWayIsTakenBackAndCostsNothing()
+    {
+        var game = world.Start(change: save => (save.numberOfDiamond, save.numberOfRename) = (150, 1));
+        var (rename, id) = (game.Get<RenameExt>(), game.Saved.playerID);
+        var answer = new TaskCompletionSource();
+        OnlineWorld.LineOf(game).AnswersWaitFor = answer.Task;
+        game.Tap("Account");
+        game.Tap("Rename");
+        game.Type(rename.nameInput, "Ada");
+        game.Tap("Rename");
+        game.Tick(5);
+
+        game.Hud.numberOfDiamond -= 100;
+        answer.SetResult();
+        game.Await(() => !game.Cloud.IsRenaming);
+        game.Run(1);
+
+        Assert.True(rename.notPaidPanel.Visible);
+        Assert.Equal((id, 50, 1), (game.Saved.playerID, game.Hud.numberOfDiamond, game.Saved.numberOfRename));
+        Assert.Equal(CloudStatus.NotFound, (await game.Machine.Cloud.Read("PlayerName/Ada")).Status);
     }
 
     [Fact]
@@ -36,6 +83,7 @@ public sealed class RenameTests : IDisposable
         Assert.Equal(rename.nameExistPanel, game.Rename("ID0000000000"));
         Assert.Equal(rename.succesPanel, game.Rename("Twelve123456"));
         Assert.Null(game.Rename("Twelve123456"));
+        Assert.True(rename.sameNamePanel.Visible);
         Assert.Equal(rename.succesPanel, game.Rename("Second"));
         game.Restart().Rename("TooDear");
 
@@ -68,7 +116,7 @@ public sealed class RenameTests : IDisposable
         var answer = new TaskCompletionSource();
         OnlineWorld.LineOf(game).AnswersWaitFor = answer.Task;
 
-        game.Cloud.Rename("Ada");
+        game.Cloud.Rename("Ada", 0);
         game.Tick(5);
         game.Tap("Tournament");
         game.Tick(5);

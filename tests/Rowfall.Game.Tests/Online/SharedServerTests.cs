@@ -23,7 +23,7 @@ public sealed class SharedServerTests
 
         // Both ask for one name at once. One gets it, and the score moves with it.
         TestGame[] players = [ada, bob];
-        foreach (var player in players) player.Cloud.Rename("Champ");
+        foreach (var player in players) player.Cloud.Rename("Champ", 0);
         while (players.Any(player => player.Cloud.IsRenaming))
         {
             foreach (var player in players) player.Tick();
@@ -52,8 +52,8 @@ public sealed class SharedServerTests
         await ada.Machine.Cloud.Download("ada@example.org.json");
         var laptop = world.Start(level: 3, url: server.Url).SignIn("ada@example.org");
         world.Time.Advance(TimeSpan.FromDays(6));
-        laptop.OpenTournament().Tap("Claim");
-        bob.OpenTournament().Tap("Claim");
+        laptop.OpenTournament().ClaimWeek();
+        bob.OpenTournament().ClaimWeek();
         Assert.Equal((60, ada.Saved.playerID, 900), (laptop.Saved.level, laptop.Saved.playerID, laptop.Saved.numberOfDiamond));
         Assert.Equal((600, 2), (bob.Saved.numberOfDiamond, bob.Saved.bestRank));
     }
@@ -122,7 +122,7 @@ public sealed class SharedServerTests
         game.Play().Pass();
 
         game.Machine.Cloud = shared;
-        game.Restart().OpenTournament().Tap("Claim");
+        game.Restart().OpenTournament().ClaimWeek();
         Assert.Equal((true, 1, diamonds + 900), (game.Get<SignInManager>().isLoggedIn, game.Saved.bestRank, game.Saved.numberOfDiamond));
         game.Await(() => SaveFormat.Read(Encoding.ASCII.GetString(shared.Download("ada@example.org.json").Result.Value!.Content))?.level == 61);
     }
@@ -174,6 +174,7 @@ public sealed class SharedServerTests
             machine.SignIn(email);
             if (!comeWithCopies) machine.Rename(name);
             machine.OpenTournament().PlayRun(level).Tap("Close");
+            machine.Await(() => !machine.Cloud.HasUnsentTurns);
             machine.Tap("Account");
             machine.Tap(leave);
             machine.Tap("Close");
@@ -188,8 +189,9 @@ public sealed class SharedServerTests
         {
             machine.SignIn(email);
             var diamonds = machine.Saved.numberOfDiamond;
-            machine.OpenTournament().Tap("Claim");
+            machine.OpenTournament().ClaimWeek();
             Assert.Equal((name, rank, diamonds + reward), (machine.Saved.playerID, machine.Saved.bestRank, machine.Saved.numberOfDiamond));
+            machine.Await(() => !machine.Cloud.HasUnsentTurns);
             machine.Get<SignInManager>().OnSignOut();
         }
 
@@ -217,7 +219,7 @@ public sealed class SharedServerTests
         Assert.False(game.Get<SignInManager>().isLoggedIn);
 
         machine.Cloud = new OnlineWorld.Line(client);
-        game.Restart().OpenTournament().Tap("Claim");
+        game.Restart().OpenTournament().ClaimWeek();
         Assert.Equal(("Ada", 1, 900), (game.Saved.playerID, game.Saved.bestRank, game.Saved.numberOfDiamond));
         Assert.True(game.Get<SignInManager>().isLoggedIn);
     }

@@ -196,6 +196,32 @@ public sealed class TournamentTests
             (900, 1, new DateTime(2027, 1, 25)), (game.Saved.numberOfDiamond, game.Saved.bestRank, game.Cloud.TargetDay));
     }
 
+    [Fact]
+    public void AWeekIsWonOnceWhenItHasEndedAtRankOneAndPaidOnceToTheAccount()
+    {
+        using var world = new OnlineWorld();
+        var laptop = world.Start(change: save => save.numberOfDiamond = 777).SignIn(Email).OpenTournament().PlayRun(level: 3);
+        laptop.Tap("Close");
+        for (var look = 0; look < 2; look++) laptop.OpenTournament().Tap("Close");
+        Assert.Equal((0, false), (laptop.Saved.number_Of_Win_Tournament, laptop.Saved.isWinTourFirstTime));
+
+        var desktop = world.Start(level: 5).SignIn(Email);
+        world.Time.Advance(TimeSpan.FromDays(6));
+        laptop.Run(1);
+        if (laptop.CanTap("Roll")) laptop.Tap("Close");
+        laptop.OpenTournament().ClaimWeek();
+        Assert.Equal((1677, 1, true, 1), (laptop.Saved.numberOfDiamond, laptop.Saved.number_Of_Win_Tournament,
+            laptop.Saved.isWinTourFirstTime, laptop.Saved.bestRank));
+
+        // The other machine takes the game that was paid, and is not paid again for the same week.
+        desktop.Restart().Await(() => desktop.Saved.numberOfDiamond == 1677);
+        if (desktop.CanTap("Roll")) desktop.Tap("Close");
+        desktop.OpenTournament().ClaimWeek();
+        desktop.RunUntil(() => desktop.Texts.Contains("This week's reward has already been claimed on another device."), 10);
+        Assert.Equal((1677, 1, new DateTime(2027, 1, 18)),
+            (desktop.Saved.numberOfDiamond, desktop.Saved.number_Of_Win_Tournament, desktop.Cloud.TargetDay));
+    }
+
     [Theory]
     [InlineData("2027-01-11T23:00:00Z", 18)]
     [InlineData("2027-01-17T00:00:00Z", 18)]
