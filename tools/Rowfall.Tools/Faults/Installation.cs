@@ -1,3 +1,4 @@
+using System.ComponentModel;
 using System.Diagnostics;
 using static Rowfall.Harness.Rules;
 
@@ -97,10 +98,20 @@ sealed class Installation : IDisposable
 
     string PathOf(string name) => Path.Combine(folder.FullName, name);
 
-    Process Start(string command, params string[] arguments) => Process.Start(new ProcessStartInfo(command, arguments)
+    Process Start(string command, params string[] arguments)
     {
-        RedirectStandardOutput = true,
-        RedirectStandardError = true,
-        Environment = { ["DISPLAY"] = display, ["SDL_VIDEO_DRIVER"] = "x11", ["SDL_AUDIO_DRIVER"] = "dummy" },
-    })!;
+        try
+        {
+            return Process.Start(new ProcessStartInfo(command, arguments)
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                Environment = { ["DISPLAY"] = display, ["SDL_VIDEO_DRIVER"] = "x11", ["SDL_AUDIO_DRIVER"] = "dummy" },
+            })!;
+        }
+        catch (Win32Exception)
+        {
+            throw new IOException($"{command} could not be started: kill needs the game, Xvfb and xdotool.");
+        }
+    }
 }

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Diagnostics;
+using Rowfall.Desktop;
 using static Rowfall.Harness.Rules;
 
 namespace Rowfall.Tools;
@@ -12,14 +13,16 @@ public static class Kill
 
     public static Command Command()
     {
-        var kills = new Option<int>("--kills") { Description = "How many kills in all.", DefaultValueFactory = _ => 200 };
-        var program = new Option<string>("--program")
+        var kills = new Option<int>("--kills") { Description = "How many kills in all.", DefaultValueFactory = _ => 200 }
+            .Counting("kills", 1);
+        var program = new Option<FileInfo>("--program")
         {
             Description = "The game's executable; by default the one built with these tools.",
-            DefaultValueFactory = _ => Path.Combine(AppContext.BaseDirectory, typeof(Desktop.Painter).Assembly.GetName().Name!),
-        };
+            DefaultValueFactory = _ =>
+                new FileInfo(Path.Combine(AppContext.BaseDirectory, typeof(Desktop.Painter).Assembly.GetName().Name!)),
+        }.ExistingFile();
         var command = new Command("kill", "Kills the real game during play. Needs Xvfb and xdotool.") { kills, program };
-        command.SetAction(parsed => Run(parsed.GetValue(kills), parsed.GetRequiredValue(program)));
+        command.SetAction(parsed => Run(parsed.GetValue(kills), parsed.GetRequiredValue(program).FullName));
         return command;
     }
 
