@@ -53,8 +53,7 @@ public static class Soak
             $"{total.Turns:N0} turns in {nextSeed - firstSeed:N0} games, {clock.Elapsed.TotalSeconds:F0} s: {failures} failed.");
         Console.WriteLine(
             $"Tournament turns: {total.TournamentTurns:N0}, in {total.Weeks.Count} of the 69 pairs of kind and mode.");
-        Console.WriteLine(
-            $"Volleys recalled after a minute: {total.EndlessVolleys}. Different buttons tapped: {total.Buttons.Count}.");
+        Console.WriteLine($"Volleys recalled after a minute: {Recalls(total)}. Different buttons tapped: {total.Buttons.Count}.");
         Console.WriteLine(
             $"Careless gestures: {total.CarelessGestures:N0}, of which {total.CarelessShots:N0} fired on the open board.");
         var unmet = Enum.GetValues<KindOfBrick>().Except(total.Kinds).ToList();
@@ -78,6 +77,9 @@ public static class Soak
         }
     }
 
+    static string Recalls(SoakTally tally) => tally.EndlessVolleys == 0 ? "0"
+        : $"{tally.EndlessVolleys} ({string.Join(", ", tally.Recalls.OrderByDescending(pair => pair.Value).Select(pair => $"{pair.Value} for {pair.Key}"))})";
+
     static int PlayOne(int turns, int seed, bool careless)
     {
         var clock = Stopwatch.StartNew();
@@ -91,6 +93,7 @@ public static class Soak
                     $"{player.Tally.Turns,6} turns: {GC.GetTotalMemory(forceFullCollection: true) / 1e6:F2} MB managed");
             }
         });
+        Console.WriteLine($"Volleys recalled after a minute: {Recalls(player.Tally)}.");
         Console.WriteLine($"{player.Tally.Turns:N0} turns in one game, {clock.Elapsed.TotalSeconds:F0} s: {(passed ? 0 : 1)} failed.");
         return passed ? 0 : 1;
     }

@@ -143,9 +143,16 @@ public sealed partial class SoakPlayer : IDisposable
         var interruption = !isPlain && Chance(15) ? random.Next(200) : -1;
         var fumbling = Fumbles && Chance(30) ? random.Next(300) : -1;
         (wasCutShort, wasClosed) = (false, false);
+        var isJudged = false;
         for (var tick = 0; !game.IsAiming; tick++)
         {
             Require(tick < 3 * EndlessTicks, "A volley comes to an end.");
+            if (!isJudged && tick >= EndlessTicks && game.Scene.Clock.TimeScale > 0 && !game.Hud.ChestRewardPanel.Visible)
+            {
+                (isJudged, wasCutShort) = (true, true);
+                JudgeEndlessVolley();
+            }
+
             if (tick == interruption || (tick >= EndlessTicks && tick % 60 == 0) || game.Hud.ChestRewardPanel.Visible)
             {
                 wasCutShort = true;
@@ -187,8 +194,6 @@ public sealed partial class SoakPlayer : IDisposable
         }
         else
         {
-            if (tick == EndlessTicks) Tally.EndlessVolleys++;
-
             // A careless hand may have left a page over the volley.
             if (!byChoice && IsBoardCovered) AnswerOrWait();
             TryTap(byChoice && Chance(60) ? "Undo" : "Recall");
