@@ -23,7 +23,10 @@ public sealed partial class Ledger
     static readonly string[] GivenBack = ["Double Balls", "Golden Aim"];
 
     readonly TestGame game;
-    readonly List<Reward> payable = [], refundable = [];
+    readonly List<Reward> payable = [];
+
+    /// <summary>What the boosters bought for the coming shot have cost, which a board taking this one's place gives back.</summary>
+    readonly Dictionary<KindOfReward, int> refundable = [];
     readonly List<(Reward Shown, long Frame)> pictured = [];
     readonly List<(Reward Gain, long Frame)> unexplained = [];
     int[] last;
@@ -90,12 +93,17 @@ public sealed partial class Ledger
         Rules.Require(index >= 0, $"{Describe(paid)} went, and only {string.Join(" or ", payable.Select(Describe).DefaultIfEmpty("nothing"))} "
             + $"was shown as a price on what was last tapped, {tapped}.");
         payable.Clear();
-        if (GivenBack.Any(name => tapped == $"\"{name}\"")) refundable.Add(paid);
+        if (GivenBack.Any(name => tapped == $"\"{name}\"")) refundable[paid.Kind] = refundable.GetValueOrDefault(paid.Kind) + paid.Amount;
     }
 
     void Gain(Reward gained, long frame)
     {
-        if (refundable.Remove(gained)) return;
+        if (refundable.GetValueOrDefault(gained.Kind) >= gained.Amount)
+        {
+            refundable[gained.Kind] -= gained.Amount;
+            return;
+        }
+
         if (!IsPictured(gained, frame)) unexplained.Add((gained, frame));
     }
 
