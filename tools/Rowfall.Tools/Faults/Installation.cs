@@ -83,6 +83,13 @@ sealed class Installation : IDisposable
         return values.RootElement.TryGetProperty(key, out var value) ? value.ToString() : "";
     }
 
+    /// <summary>How many times the game has logged an event whose name holds this.</summary>
+    public int Events(string name)
+    {
+        var path = PathOf("analytics.log");
+        return File.Exists(path) ? File.ReadLines(path).Count(line => line.Contains(name, StringComparison.Ordinal)) : 0;
+    }
+
     /// <summary>Waits, a while at most, for the game to save something other than this.</summary>
     public void WaitForSave(GameData earlier)
     {

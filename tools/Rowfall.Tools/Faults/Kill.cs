@@ -44,8 +44,8 @@ public static class Kill
         Console.WriteLine($"Killed in the middle of a write: {midWrite}.");
         Console.WriteLine($"Reopened on the last turn: {outcomes.Count(kill => kill.TurnsLost == 0)}.");
         Console.WriteLine($"Reopened on the turn before: {outcomes.Count(kill => kill.TurnsLost == 1)}.");
-        var during = MenuKills.Scenarios.Select(scenario => $"{scenario} {outcomes.Count(kill => kill.During == scenario)}");
-        Console.WriteLine($"Killed during {string.Join(", ", during)}. Failed: {failures}.");
+        var during = MenuKills.Scenarios.Select(scenario => $"{outcomes.Count(kill => kill.During == scenario)} {scenario}");
+        Console.WriteLine($"Killed off the board: {string.Join("; ", during)}. Failed: {failures}.");
         if (midWrite == 0) Console.WriteLine("No kill fell in the middle of a write, so this run has shown nothing.");
         return failures == 0 && turns > 0 && midWrite > 0 ? 0 : 1;
 

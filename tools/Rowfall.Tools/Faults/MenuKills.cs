@@ -12,10 +12,13 @@ static class MenuKills
 {
     const string Landing = "DiceLanding";
 
+    /// <summary>The event that the game logs as a chest pays.</summary>
+    const string ChestClaimed = "_Claim_By_Open_Chest";
+
     /// <summary>Two weak chests straight above the launcher, which a shot straight up cannot miss.</summary>
     static readonly int[] ChestCells = [94, 95];
 
-    public static readonly string[] Scenarios = ["a die bought, rolled and claimed", "a chest's reward"];
+    public static readonly string[] Scenarios = ["while a die is bought, rolled and claimed", "while a chest pays"];
 
     /// <summary>Where the buttons are, read off the same screens played without a window.</summary>
     static readonly Lazy<Places> Where = new(Places.Find);
@@ -88,24 +91,28 @@ static class MenuKills
         game.Kill();
         game.Replace(Save());
         game.Open();
-        var before = game.Saved();
+        var (before, claims) = (game.Saved(), game.Events(ChestClaimed));
         game.Click(Where.Value.Play);
         Thread.Sleep(1500);
         game.Click(Where.Value.StraightUp);
         Thread.Sleep(2500 + random.Next(1500));
+        // The kill falls while the video plays, or as it is closed, or as the chest's panel closes and the turn goes on.
+        var steps = random.Next(3);
         game.Click(Where.Value.ClaimChest);
-        Thread.Sleep(random.Next(9000));
-        if (random.Next(2) == 0) game.Click(Where.Value.CloseChest);
-        Thread.Sleep(random.Next(2000));
+        Thread.Sleep(steps == 0 ? random.Next(6000) : 6000);
+        if (steps > 0) game.Click(Where.Value.CloseVideo);
+        Thread.Sleep(steps == 1 ? random.Next(1000) : 700);
+        if (steps > 1) game.Click(Where.Value.CloseChest);
+        Thread.Sleep(steps == 2 ? random.Next(6000) : 0);
         game.Kill();
 
-        var after = game.Saved();
-        var chestsGone = Chests(before) - Chests(after);
-        var change = Change(before, after);
-        Require(
-            chestsGone == 0 ? change.All(count => count == 0) : change.All(count => count >= 0) && change.Any(count => count > 0),
-            $"A chest that is gone has paid its reward, and one that is still there has not: {chestsGone} gone, "
-            + $"{Describe(change)}.");
+        // A video closed before its end earns nothing, and its chest is gone all the same.
+        var (after, hasEarned) = (game.Saved(), game.Events(ChestClaimed) > claims);
+        var (chestsGone, change) = (Chests(before) - Chests(after), Change(before, after));
+        var isPaid = change.All(count => count >= 0) && change.Any(count => count > 0);
+        Require(chestsGone == 0 ? change.All(count => count == 0) : isPaid || !hasEarned,
+            $"A chest that is gone has paid the reward it gave, and one that is still there has not: {chestsGone} gone, "
+            + $"{(hasEarned ? "its reward given" : "no reward given")}, {Describe(change)}.");
         game.Open();
     }
 
@@ -157,7 +164,7 @@ static class MenuKills
 
     sealed record Places(
         Vector2 Play, Vector2 StraightUp, Vector2 LuckyDice, Vector2 Roll, Vector2 BuyDie, Vector2 ClaimDice, Vector2 CloseDice,
-        Vector2 ClaimChest, Vector2 CloseChest)
+        Vector2 ClaimChest, Vector2 CloseVideo, Vector2 CloseChest)
     {
         public static Places Find()
         {
@@ -181,7 +188,12 @@ static class MenuKills
             var claimChest = At(board, "Claim");
             board.Tap("Claim");
             board.RunUntil(() => board.CanTap("Close"));
-            return new Places(play, straightUp, luckyDice, roll, buyDie, claimDice, closeDice, claimChest, At(board, "Close"));
+            var closeVideo = At(board, "Close");
+            board.Run(HouseAds.ClipSeconds + 0.5f);
+            board.Tap("Close");
+            board.RunUntil(() => !board.Get<HouseAds>().Screen.Visible && board.CanTap("Close"));
+            return new Places(
+                play, straightUp, luckyDice, roll, buyDie, claimDice, closeDice, claimChest, closeVideo, At(board, "Close"));
         }
 
         static Vector2 At(TestGame game, string name) => game.Buttons.Find(button => button.Name == name)?.Bounds.Centre
