@@ -37,7 +37,15 @@ public sealed partial class Shots(string folder, int width, string only) : IDisp
 
     void TakeAll()
     {
-        Directory.CreateDirectory(folder);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"The pictures cannot go in {folder}: no folder can be made there.", error);
+        }
+
         TakeBoard();
         TakeHud();
         TakeOnline();
