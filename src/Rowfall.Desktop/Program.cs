@@ -8,7 +8,7 @@ var dataDir = new Option<DirectoryInfo>("--data-dir")
     Description = "The folder for the saved game, the preferences and the log",
     HelpName = "DIR",
     DefaultValueFactory = _ => new DirectoryInfo(Path.Combine(applicationData, "Rowfall")),
-};
+}.Folder(refuseFile: false);
 var cloudUrl = new Option<string>("--cloud-url")
 {
     Description = "A shared server for the tournament and cloud saves; without one, they stay on this machine",
@@ -17,4 +17,5 @@ var cloudUrl = new Option<string>("--cloud-url")
 
 var command = new RootCommand("Rowfall: aim, fire, and keep the bricks off the floor.") { dataDir, cloudUrl };
 command.SetAction(options => Application.Run(options.GetRequiredValue(dataDir).FullName, options.GetValue(cloudUrl)));
-return command.Parse(args).Invoke();
+var parsed = command.Parse(args);
+return parsed.IsRefused() ? 1 : parsed.Invoke();

@@ -107,9 +107,16 @@ public sealed partial class TestGame : IDisposable
         return this;
     }
 
+    /// <summary>After every tick of the scene, for checks that follow the game frame by frame.</summary>
+    public event Action? Ticked;
+
     public void Tick(int ticks = 1)
     {
-        for (var i = 0; i < ticks; i++) scene.Tick();
+        for (var i = 0; i < ticks; i++)
+        {
+            scene.Tick();
+            Ticked?.Invoke();
+        }
     }
 
     public void Run(float seconds) => Tick((int)MathF.Round(seconds * Clock.TicksPerSecond));

@@ -1,7 +1,11 @@
 using System.CommandLine;
+using System.ComponentModel;
+using System.Data.Common;
+using System.Net.Sockets;
+using Rowfall.Desktop;
 using Rowfall.Tools;
 
-return await new RootCommand("Tools for Rowfall's developers.")
+var tools = new RootCommand("Tools for Rowfall's developers.")
 {
     Shots.Command(),
 
@@ -10,4 +14,24 @@ return await new RootCommand("Tools for Rowfall's developers.")
     Kill.Command(),
     Bench.Command(),
     ScoreLoad.Command(),
-}.Parse(args).InvokeAsync();
+};
+
+try
+{
+    var parsed = tools.Parse(args);
+    return parsed.IsRefused() ? 1 : await parsed.InvokeAsync(new() { EnableDefaultExceptionHandler = false });
+}
+catch (Exception error) when (CannotGoOn(error) is { } cause)
+{
+    // The machine refused something it was asked for: a file, a program, a database. That is one line, not a bug.
+    await Console.Error.WriteLineAsync(cause.Message.ReplaceLineEndings("\n").Split('\n')[0]);
+    return 1;
+}
+
+static Exception? CannotGoOn(Exception error) => error switch
+{
+    AggregateException all when all.InnerExceptions.All(inner => CannotGoOn(inner) is not null) =>
+        CannotGoOn(all.InnerExceptions[0]),
+    IOException or UnauthorizedAccessException or Win32Exception or DbException or SocketException => error,
+    _ => null,
+};

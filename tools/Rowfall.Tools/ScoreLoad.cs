@@ -1,6 +1,8 @@
 using System.CommandLine;
 using System.Diagnostics;
 using System.Security.Cryptography;
+using System.Text.RegularExpressions;
+using Npgsql;
 using Rowfall.Cloud;
 using Rowfall.Server;
 
@@ -17,6 +19,19 @@ public static class ScoreLoad
     public static Command Command()
     {
         var postgres = new Option<string?>("--postgres") { Description = "A PostgreSQL connection string; SQLite without one." };
+        postgres.Validators.Add(result =>
+        {
+            if (result.Tokens is not [var token]) return;
+            try
+            {
+                _ = new NpgsqlConnectionStringBuilder(token.Value);
+            }
+            catch (ArgumentException wrong)
+            {
+                result.AddError($"--postgres takes a connection string such as \"Host=localhost;Database=scratch\": "
+                    + Regex.Replace(wrong.Message, @" \(Parameter '.*'\)$", "."));
+            }
+        });
         var command = new Command("load", "Measures the score writes a second that a server sustains.") { postgres };
         command.SetAction((parsed, _) => Run(parsed.GetValue(postgres), Console.Out));
         return command;

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Diagnostics;
+using Rowfall.Desktop;
 
 namespace Rowfall.Tools;
 
@@ -10,8 +11,10 @@ public static class Soak
 
     public static Command Command()
     {
-        var turns = new Option<int>("--turns") { Description = "How many turns in all.", DefaultValueFactory = _ => 20_000 };
-        var seed = new Option<int>("--seed") { Description = "The seed of the first game.", DefaultValueFactory = _ => 1 };
+        var turns = new Option<int>("--turns") { Description = "How many turns in all.", DefaultValueFactory = _ => 20_000 }
+            .Counting("turns", 1);
+        var seed = new Option<int>("--seed") { Description = "The seed of the first game.", DefaultValueFactory = _ => 1 }
+            .Counting("seeds");
         var oneGame = new Option<bool>("--one-game") { Description = "One long game, with its memory every 500 turns." };
         var careless = new Option<bool>("--careless")
         {
@@ -50,8 +53,7 @@ public static class Soak
             $"{total.Turns:N0} turns in {nextSeed - firstSeed:N0} games, {clock.Elapsed.TotalSeconds:F0} s: {failures} failed.");
         Console.WriteLine(
             $"Tournament turns: {total.TournamentTurns:N0}, in {total.Weeks.Count} of the 69 pairs of kind and mode.");
-        Console.WriteLine(
-            $"Volleys recalled after a minute: {total.EndlessVolleys}. Different buttons tapped: {total.Buttons.Count}.");
+        Console.WriteLine($"Volleys recalled after a minute: {Recalls(total)}. Different buttons tapped: {total.Buttons.Count}.");
         Console.WriteLine(
             $"Careless gestures: {total.CarelessGestures:N0}, of which {total.CarelessShots:N0} fired on the open board.");
         var unmet = Enum.GetValues<KindOfBrick>().Except(total.Kinds).ToList();
@@ -75,17 +77,24 @@ public static class Soak
         }
     }
 
+    static string Recalls(SoakTally tally) => tally.EndlessVolleys == 0 ? "0"
+        : $"{tally.EndlessVolleys} ({string.Join(", ", tally.Recalls.OrderByDescending(pair => pair.Value).Select(pair => $"{pair.Value} for {pair.Key}"))})";
+
     static int PlayOne(int turns, int seed, bool careless)
     {
+        var clock = Stopwatch.StartNew();
         using var player = new SoakPlayer(seed, newGame: true) { Reopens = false, IsCareless = careless };
-        return Seeded.Passes(seed, () =>
+        var passed = Seeded.Passes(seed, () =>
         {
             while (player.Tally.Turns < turns)
             {
-                player.Play(500);
+                player.Play(Math.Min(500, turns - player.Tally.Turns));
                 Console.WriteLine(
                     $"{player.Tally.Turns,6} turns: {GC.GetTotalMemory(forceFullCollection: true) / 1e6:F2} MB managed");
             }
-        }) ? 0 : 1;
+        });
+        Console.WriteLine($"Volleys recalled after a minute: {Recalls(player.Tally)}.");
+        Console.WriteLine($"{player.Tally.Turns:N0} turns in one game, {clock.Elapsed.TotalSeconds:F0} s: {(passed ? 0 : 1)} failed.");
+        return passed ? 0 : 1;
     }
 }

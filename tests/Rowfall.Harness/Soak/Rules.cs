@@ -82,7 +82,7 @@ public static class Rules
     }
 
     /// <summary>From where the piece is drawn, and how large, so one that stands between cells breaks the rule too.</summary>
-    static IEnumerable<int> CellsUnder(Piece piece)
+    public static IEnumerable<int> CellsUnder(Piece piece)
     {
         var size = piece.Root.Get<PieceLook>().picture.Size;
         var corner = new Vector2(piece.Root.Position.X + 5, 6 - piece.Root.Position.Y) - size / 2;

@@ -85,7 +85,8 @@ public sealed partial class SoakPlayer
     {
         if (Chance(50)) game.Scene.SetPaused(true);
         var saved = game.Saved;
-        game.Crash();
+        if (ledger is null) game.Crash();
+        else ledger.Across(() => game.Crash());
         Require(game.Board.level == saved.level && Layout(game).SequenceEqual(Layout(saved)),
             "The game reopens on its saved board.");
         WatchTheNormalGame();
@@ -109,6 +110,7 @@ public sealed partial class SoakPlayer
     void Tap(Button button)
     {
         Tally.Buttons.Add(button.Name);
+        ledger?.Pressing(button);
         var wasInFlight = game.Player.IsVolleyInFlight;
         game.Click(button.Bounds.Centre);
         Require(wasInFlight || !game.Player.IsVolleyInFlight, $"A tap on \"{button.Name}\" fires no volley.");

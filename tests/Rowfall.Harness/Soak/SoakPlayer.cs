@@ -10,6 +10,9 @@ public sealed partial class SoakPlayer : IDisposable
     readonly Random random;
     readonly TestGame game;
 
+    /// <summary>Follows the wallet of a game played here from its start; one that comes from elsewhere has a past.</summary>
+    readonly Ledger? ledger;
+
     /// <summary>A new game with nothing but random aims, to see how far those get.</summary>
     readonly bool isPlain;
 
@@ -19,6 +22,8 @@ public sealed partial class SoakPlayer : IDisposable
         isPlain = !newGame && seed % 10 == 0;
         game = newGame || seed % 10 < 2 ? new TestGame(seed: seed) : new TestGame(new Machine().WithSave(RandomSave()), seed);
         if (!isPlain && Chance(60)) game.SignIn("soak@example.org");
+        ledger = new Ledger(game);
+        game.Ticked += WatchTurnEnd;
     }
 
     /// <summary>Plays on a game that is already running.</summary>
@@ -89,6 +94,7 @@ public sealed partial class SoakPlayer : IDisposable
         Tally.Turns++;
         if (inRun) Tally.TournamentTurns++;
 
+        (isLostOnBoard, wasOffered) = (false, false);
         var damage = Fire(out var wasCutShort, out var wasClosed);
         Require(wasCutShort || hasPassingCount || damage == shown,
             $"The volley's damage ({damage}) adds up to the count ({shown}).");
@@ -97,17 +103,20 @@ public sealed partial class SoakPlayer : IDisposable
         ReachAim();
         CheckBoard(game);
         Tally.Kinds.UnionWith(game.Pieces.Select(piece => piece.kindOfBrick));
-        var wasLost = game.Recorder.Events.Exists(name => name.StartsWith("Lose_At_level_", StringComparison.Ordinal));
         // A run given up and another begun within the turn is a new game, not this one played on.
         var hasNewRun = game.Recorder.Events.Contains("Play_Tournament");
         if (wasClosed || hasFiredCarelessly || hasNewRun || inRun != game.Menu.isPlayTournament) return;
 
+        // Lost or not is what the board showed, not what the game said.
+        var (wasLost, wasContinued) = (isLostOnBoard, isLostOnBoard && wasHeldBack);
+        Require(wasLost || !wasOffered, $"A continue is offered only for a brick in the lowest row, but at {level} it was.");
         var gained = game.Balls.OwnCount - own;
         Require(wasLost || (gained >= 0 && gained <= items), "The player's own count changes only by the items on the board.");
         Require(
-            game.Board.level == (wasLost ? Checkpoints.AtOrBefore(level) : wasHeldBack ? level : level + 1),
+            game.Board.level == (wasContinued || (wasHeldBack && !wasLost) ? level : wasLost ? Checkpoints.AtOrBefore(level) : level + 1),
             $"A completed turn raises the level by exactly one; an undone or continued one keeps it, a lost one goes back to "
-            + $"its checkpoint. {(wasLost ? "Lost" : wasHeldBack ? "Held back" : "Completed")} at {level}: {game.Board.level}.");
+            + $"its checkpoint. {(wasContinued ? "Continued" : wasLost ? "Lost" : wasHeldBack ? "Held back" : "Completed")} at "
+            + $"{level}: {game.Board.level}.");
 
         // A lightning strike after the turn's save changes the board until the next launch or close saves again.
         if (inRun || game.Recorder.Events.Contains("Number_Of_Lighting_Used")) return;
@@ -146,9 +155,16 @@ public sealed partial class SoakPlayer : IDisposable
         var interruption = !isPlain && Chance(15) ? random.Next(200) : -1;
         var fumbling = Fumbles && Chance(30) ? random.Next(300) : -1;
         (wasCutShort, wasClosed) = (false, false);
+        var isJudged = false;
         for (var tick = 0; !game.IsAiming; tick++)
         {
             Require(tick < 3 * EndlessTicks, "A volley comes to an end.");
+            if (!isJudged && tick >= EndlessTicks && game.Scene.Clock.TimeScale > 0 && !game.Hud.ChestRewardPanel.Visible)
+            {
+                (isJudged, wasCutShort) = (true, true);
+                JudgeEndlessVolley();
+            }
+
             if (tick == interruption || (tick >= EndlessTicks && tick % 60 == 0) || game.Hud.ChestRewardPanel.Visible)
             {
                 wasCutShort = true;
@@ -190,8 +206,6 @@ public sealed partial class SoakPlayer : IDisposable
         }
         else
         {
-            if (tick == EndlessTicks) Tally.EndlessVolleys++;
-
             // A careless hand may have left a page over the volley.
             if (!byChoice && IsBoardCovered) AnswerOrWait();
             TryTap(byChoice && Chance(60) ? "Undo" : "Recall");

@@ -7,8 +7,10 @@ public sealed class SoakTally
 
     public int TournamentTurns { get; set; }
 
-    /// <summary>Volleys that had to be recalled because a ball was still bouncing after a minute.</summary>
-    public int EndlessVolleys { get; set; }
+    /// <summary>Volleys that had to be recalled because they were still going after a minute, by what kept them going.</summary>
+    public Dictionary<string, int> Recalls { get; } = [];
+
+    public int EndlessVolleys => Recalls.Values.Sum();
 
     public int CarelessGestures { get; set; }
 
@@ -28,7 +30,7 @@ public sealed class SoakTally
     {
         Turns += other.Turns;
         TournamentTurns += other.TournamentTurns;
-        EndlessVolleys += other.EndlessVolleys;
+        foreach (var (cause, count) in other.Recalls) Recalls[cause] = Recalls.GetValueOrDefault(cause) + count;
         CarelessGestures += other.CarelessGestures;
         CarelessShots += other.CarelessShots;
         Kinds.UnionWith(other.Kinds);

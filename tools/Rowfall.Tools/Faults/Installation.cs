@@ -1,4 +1,7 @@
+using System.ComponentModel;
 using System.Diagnostics;
+using System.Numerics;
+using System.Text.Json;
 using static Rowfall.Harness.Rules;
 
 namespace Rowfall.Tools;
@@ -60,6 +63,45 @@ sealed class Installation : IDisposable
         return [.. all.Where((board, i) => i == 0 || board != all[i - 1])];
     }
 
+    /// <summary>The game as its save file holds it now.</summary>
+    public GameData Saved() =>
+        SaveFormat.Read(File.ReadAllText(PathOf(JSonData.filename))) ?? throw new BrokenRuleException("The save can be read.");
+
+    /// <summary>Puts a save in place of the game's, which must not be running.</summary>
+    public void Replace(GameData save)
+    {
+        Require(!IsRunning, "The game is closed while its save is replaced.");
+        File.WriteAllText(PathOf(JSonData.filename), SaveFormat.Write(save));
+    }
+
+    /// <summary>A value of the preferences file, or nothing.</summary>
+    public string Preference(string key)
+    {
+        var path = PathOf(Preferences.FileName);
+        if (!File.Exists(path)) return "";
+        using var values = JsonDocument.Parse(File.ReadAllText(path));
+        return values.RootElement.TryGetProperty(key, out var value) ? value.ToString() : "";
+    }
+
+    /// <summary>How many times the game has logged an event whose name holds this.</summary>
+    public int Events(string name)
+    {
+        var path = PathOf("analytics.log");
+        return File.Exists(path) ? File.ReadLines(path).Count(line => line.Contains(name, StringComparison.Ordinal)) : 0;
+    }
+
+    /// <summary>Waits, a while at most, for the game to save something other than this.</summary>
+    public void WaitForSave(GameData earlier)
+    {
+        var text = SaveFormat.Write(earlier);
+        for (var clock = Stopwatch.StartNew(); clock.Elapsed.TotalSeconds < 10 && SaveFormat.Write(Saved()) == text;)
+        {
+            Thread.Sleep(100);
+        }
+    }
+
+    public void Click(Vector2 point) => Click((int)point.X, (int)point.Y);
+
     public void Click(int x, int y)
     {
         using var mouse = Start("xdotool", "mousemove", $"{100 + x}", $"{100 + y}", "click", "1");
@@ -97,10 +139,20 @@ sealed class Installation : IDisposable
 
     string PathOf(string name) => Path.Combine(folder.FullName, name);
 
-    Process Start(string command, params string[] arguments) => Process.Start(new ProcessStartInfo(command, arguments)
+    Process Start(string command, params string[] arguments)
     {
-        RedirectStandardOutput = true,
-        RedirectStandardError = true,
-        Environment = { ["DISPLAY"] = display, ["SDL_VIDEO_DRIVER"] = "x11", ["SDL_AUDIO_DRIVER"] = "dummy" },
-    })!;
+        try
+        {
+            return Process.Start(new ProcessStartInfo(command, arguments)
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                Environment = { ["DISPLAY"] = display, ["SDL_VIDEO_DRIVER"] = "x11", ["SDL_AUDIO_DRIVER"] = "dummy" },
+            })!;
+        }
+        catch (Win32Exception)
+        {
+            throw new IOException($"{command} could not be started: kill needs the game, Xvfb and xdotool.");
+        }
+    }
 }

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.CommandLine;
 using System.Diagnostics;
+using Rowfall.Desktop;
 using static Rowfall.Harness.Rules;
 
 namespace Rowfall.Tools;
@@ -14,8 +15,10 @@ public static class Mutate
 
     public static Command Command()
     {
-        var saves = new Option<int>("--saves") { Description = "How many damaged saves.", DefaultValueFactory = _ => 10_000 };
-        var seed = new Option<int>("--seed") { Description = "The seed of the first one.", DefaultValueFactory = _ => 1 };
+        var saves = new Option<int>("--saves") { Description = "How many damaged saves.", DefaultValueFactory = _ => 10_000 }
+            .Counting("saves", 1);
+        var seed = new Option<int>("--seed") { Description = "The seed of the first one.", DefaultValueFactory = _ => 1 }
+            .Counting("seeds");
         var command = new Command("mutate", "Starts the game on damaged saves and plays a turn on each.") { saves, seed };
         command.SetAction(parsed => Run(parsed.GetValue(saves), parsed.GetValue(seed)));
         return command;

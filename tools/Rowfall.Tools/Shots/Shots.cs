@@ -6,16 +6,19 @@ namespace Rowfall.Tools;
 /// <summary>Plays the real scene to every screen and panel, and writes a picture of each.</summary>
 public sealed partial class Shots(string folder, int width, string only) : IDisposable
 {
+    /// <summary>Four times the usual size is as sharp as anyone checks a screen, and still fits in memory.</summary>
+    const int MostPixels = 4 * 540;
+
     readonly Painter painter = new(GameScene.Resources);
 
     public static Command Command()
     {
-        var folder = new Argument<string>("DIR") { Description = "Where the pictures go." };
+        var folder = new Argument<DirectoryInfo>("DIR") { Description = "Where the pictures go." }.Folder();
         var width = new Option<int>("--width")
         {
             Description = "In pixels; the pictures are 9:16.",
             DefaultValueFactory = _ => 540,
-        };
+        }.Counting("pixels", 1, MostPixels);
         var only = new Option<string>("--only")
         {
             Description = "Only pictures whose name holds this.",
@@ -24,7 +27,7 @@ public sealed partial class Shots(string folder, int width, string only) : IDisp
         var command = new Command("shots", "Writes a PNG of every screen and panel.") { folder, width, only };
         command.SetAction(parsed =>
         {
-            using var shots = new Shots(parsed.GetRequiredValue(folder), parsed.GetValue(width), parsed.GetRequiredValue(only));
+            using var shots = new Shots(parsed.GetRequiredValue(folder).FullName, parsed.GetValue(width), parsed.GetRequiredValue(only));
             shots.TakeAll();
         });
         return command;
@@ -34,7 +37,15 @@ public sealed partial class Shots(string folder, int width, string only) : IDisp
 
     void TakeAll()
     {
-        Directory.CreateDirectory(folder);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"The pictures cannot go in {folder}: no folder can be made there.", error);
+        }
+
         TakeBoard();
         TakeHud();
         TakeOnline();

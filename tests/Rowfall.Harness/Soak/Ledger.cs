@@ -1,0 +1,161 @@
+using System.Text.RegularExpressions;
+
+namespace Rowfall.Harness;
+
+/// <summary>
+/// Follows the wallet frame by frame, and asks of every change what explains it, as the player would see it: a price shown
+/// on what was tapped, paid once; a reward pictured with its amount on an open page; or the price of a booster given back
+/// when its shot never came. (The board holds nothing that pays into the wallet when a ball takes it.) The game is not asked.
+/// </summary>
+public sealed partial class Ledger
+{
+    /// <summary>How long before or after a change a page may picture the reward that explains it.</summary>
+    const int RewardFrames = 10 * Clock.TicksPerSecond;
+
+    /// <summary>In the order of <see cref="Rules.Wallet"/>.</summary>
+    static readonly KindOfReward[] Kinds =
+        [KindOfReward.Dianmond, KindOfReward.Ticket, KindOfReward.Dice, KindOfReward.X2, KindOfReward.Undo, KindOfReward.Lighting];
+
+    /// <summary>Buttons whose price is what they do, so they need not show it.</summary>
+    static readonly Dictionary<string, Reward> Spending = new() { ["Roll"] = Reward.Dice(1) };
+
+    /// <summary>Boosters whose price comes back if the board they were bought on gives way to another before the shot.</summary>
+    static readonly string[] GivenBack = ["Double Balls", "Golden Aim"];
+
+    readonly TestGame game;
+    readonly List<Reward> payable = [];
+
+    /// <summary>What the boosters bought for the coming shot have cost, which a board taking this one's place gives back.</summary>
+    readonly Dictionary<KindOfReward, int> refundable = [];
+    readonly List<(Reward Shown, long Frame)> pictured = [];
+    readonly List<(Reward Gain, long Frame)> unexplained = [];
+    int[] last;
+    string tapped = "nothing";
+
+    public Ledger(TestGame game)
+    {
+        this.game = game;
+        last = Rules.Wallet(game);
+        game.Ticked += Follow;
+    }
+
+    /// <summary>Closes and opens the game, or does whatever else the wallet is not followed through, and follows on.</summary>
+    public void Across(Action change)
+    {
+        game.Ticked -= Follow;
+        change();
+        last = Rules.Wallet(game);
+        payable.Clear();
+        refundable.Clear();
+        unexplained.Clear();
+        game.Ticked += Follow;
+    }
+
+    /// <summary>What lies under a press: its price, as shown, may now be paid once.</summary>
+    public void Pressing(Widget? widget)
+    {
+        payable.Clear();
+        if (widget is not Button button) return;
+
+        tapped = $"\"{button.Name}\"";
+        payable.AddRange(PricesOn(button));
+        if (Spending.TryGetValue(button.Name, out var price)) payable.Add(price);
+    }
+
+    void Follow()
+    {
+        var frame = game.Scene.Clock.Frame;
+        pictured.RemoveAll(shown => frame - shown.Frame > RewardFrames);
+        pictured.AddRange(PicturedOnPages().Select(shown => (shown, frame)));
+        unexplained.RemoveAll(gain => IsPictured(gain.Gain, gain.Frame));
+        if (unexplained.FindIndex(gain => frame - gain.Frame > RewardFrames) is >= 0 and var stray)
+        {
+            throw new BrokenRuleException(
+                $"{Describe(unexplained[stray].Gain)} came with no price given back and no page picturing it (last tapped: "
+                + $"{tapped}).");
+        }
+
+        var now = Rules.Wallet(game);
+        for (var i = 0; i < Kinds.Length; i++)
+        {
+            var change = now[i] - last[i];
+            if (change < 0) Pay(new Reward(Kinds[i], -change));
+            else if (change > 0) Gain(new Reward(Kinds[i], change), frame);
+        }
+
+        if (game.Player.IsVolleyInFlight) refundable.Clear();
+        last = now;
+    }
+
+    void Pay(Reward paid)
+    {
+        var index = payable.IndexOf(paid);
+        Rules.Require(index >= 0, $"{Describe(paid)} went, and only {string.Join(" or ", payable.Select(Describe).DefaultIfEmpty("nothing"))} "
+            + $"was shown as a price on what was last tapped, {tapped}.");
+        payable.Clear();
+        if (GivenBack.Any(name => tapped == $"\"{name}\"")) refundable[paid.Kind] = refundable.GetValueOrDefault(paid.Kind) + paid.Amount;
+    }
+
+    void Gain(Reward gained, long frame)
+    {
+        if (refundable.GetValueOrDefault(gained.Kind) >= gained.Amount)
+        {
+            refundable[gained.Kind] -= gained.Amount;
+            return;
+        }
+
+        if (!IsPictured(gained, frame)) unexplained.Add((gained, frame));
+    }
+
+    bool IsPictured(Reward gained, long frame) =>
+        pictured.Exists(shown => shown.Shown == gained && Math.Abs(shown.Frame - frame) <= RewardFrames);
+
+    /// <summary>
+    /// The rewards that the open pages picture: each kind's picture with every number written on the same page. The
+    /// board's own bar, always there, pictures nothing.
+    /// </summary>
+    IEnumerable<Reward> PicturedOnPages()
+    {
+        foreach (var page in game.Scene.Ui.Root.Children.Skip(1).Where(page => page.Visible))
+        {
+            var tree = page.VisibleTree().ToList();
+            var sprites = tree.OfType<Image>().Select(image => image.Sprite).ToHashSet();
+            var numbers = tree.OfType<Label>().SelectMany(label => Numbers().Matches(label.Text)).Select(found => NumberIn(found.Value))
+                .OfType<int>().Distinct().ToList();
+            foreach (var kind in Kinds.Where(kind => sprites.Contains(kind.Sprite())))
+            {
+                foreach (var number in numbers) yield return new Reward(kind, number);
+            }
+        }
+    }
+
+    /// <summary>A booster's button shows a free use, or else its price; any other shows its price beside its picture.</summary>
+    IEnumerable<Reward> PricesOn(Button button)
+    {
+        var hud = game.Hud;
+        var boosters = new[]
+        {
+            (hud.lightingButton, KindOfReward.Lighting), (hud.x2Button, KindOfReward.X2), (hud.undoButton, KindOfReward.Undo),
+            (hud.goldenAimButton, KindOfReward.Dianmond),
+        };
+        foreach (var (booster, kind) in boosters)
+        {
+            if (!booster.button.VisibleTree().Contains(button)) continue;
+            return booster.count.IsShown ? [new Reward(kind, 1)] : [Reward.Diamonds(NumberIn(booster.price.Text) ?? 0)];
+        }
+
+        return from row in button.VisibleTree().OfType<IconText>()
+               let picture = row.VisibleTree().OfType<Image>().FirstOrDefault()
+               let amount = NumberIn(row.VisibleTree().OfType<Label>().FirstOrDefault()?.Text ?? "")
+               from kind in Kinds
+               where picture?.Sprite == kind.Sprite() && amount is not null
+               select new Reward(kind, amount.Value);
+    }
+
+    static int? NumberIn(string text) => int.TryParse(text.Replace(",", "", StringComparison.Ordinal), out var number) ? number : null;
+
+    static string Describe(Reward reward) => $"{reward.Amount} {reward.Kind.Title()}";
+
+    [GeneratedRegex("[0-9][0-9,]*")]
+    private static partial Regex Numbers();
+}
