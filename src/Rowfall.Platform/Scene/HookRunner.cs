@@ -43,26 +43,30 @@ sealed class HookRunner
         waiting.Clear();
     }
 
+    // The repeating hooks go by index: they run hundreds of times a frame, and an index is cheaper than an enumerator.
     public void RunPhysicsStep()
     {
-        foreach (var component in everyPhysicsStep)
+        for (var i = 0; i < everyPhysicsStep.Count; i++)
         {
+            var component = everyPhysicsStep[i];
             if (component.Owner.IsActive) component.OnPhysicsStep();
         }
     }
 
     public void RunFrame()
     {
-        foreach (var component in everyFrame)
+        for (var i = 0; i < everyFrame.Count; i++)
         {
+            var component = everyFrame[i];
             if (component.Owner.IsActive) component.OnFrame();
         }
     }
 
     public void RunApplicationPause(bool paused)
     {
-        foreach (var component in started)
+        for (var i = 0; i < started.Count; i++)
         {
+            var component = started[i];
             if (component.Owner.IsActive) component.OnApplicationPause(paused);
         }
     }

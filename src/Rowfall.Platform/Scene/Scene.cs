@@ -19,7 +19,7 @@ public sealed class Scene
     }
 
     /// <summary>The scene that this thread built or stepped last. Static accessors resolve through it.</summary>
-    public static Scene Current => current ?? throw new InvalidOperationException("No scene runs on this thread.");
+    public static Scene Current => current ?? NoneCurrent();
 
     public Clock Clock { get; } = new();
 
@@ -49,6 +49,8 @@ public sealed class Scene
     internal HookRunner Hooks { get; } = new();
 
     public void MakeCurrent() => current = this;
+
+    static Scene NoneCurrent() => throw new InvalidOperationException("No scene runs on this thread.");
 
     /// <summary>Makes an object. Its creation and activation hooks have run when this returns; it starts next tick.</summary>
     public SceneObject Create(string name, Action<SceneObject> build, string tag = "", Vector2 position = default)
