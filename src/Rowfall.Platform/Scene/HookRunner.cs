@@ -27,7 +27,7 @@ sealed class HookRunner
         for (var i = 0; i < waiting.Count; i++)
         {
             var component = waiting[i];
-            if (!component.Owner.IsActive)
+            if (!component.IsOwnerActive)
             {
                 component.IsStartQueued = false;
                 continue;
@@ -49,7 +49,7 @@ sealed class HookRunner
         for (var i = 0; i < everyPhysicsStep.Count; i++)
         {
             var component = everyPhysicsStep[i];
-            if (component.Owner.IsActive) component.OnPhysicsStep();
+            if (component.IsOwnerActive) component.OnPhysicsStep();
         }
     }
 
@@ -58,7 +58,7 @@ sealed class HookRunner
         for (var i = 0; i < everyFrame.Count; i++)
         {
             var component = everyFrame[i];
-            if (component.Owner.IsActive) component.OnFrame();
+            if (component.IsOwnerActive) component.OnFrame();
         }
     }
 
@@ -67,7 +67,7 @@ sealed class HookRunner
         for (var i = 0; i < started.Count; i++)
         {
             var component = started[i];
-            if (component.Owner.IsActive) component.OnApplicationPause(paused);
+            if (component.IsOwnerActive) component.OnApplicationPause(paused);
         }
     }
 

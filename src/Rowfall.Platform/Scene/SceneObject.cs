@@ -130,6 +130,12 @@ public sealed class SceneObject
         if (active == IsActive) return;
 
         IsActive = active;
+        foreach (var component in components)
+        {
+            component.IsOwnerActive = active;
+            if (component is Visual visual) Scene.SetInPlay(visual, active);
+        }
+
         if (!active) Scene.Sequences.StopAllOf(this);
         foreach (var component in components)
         {

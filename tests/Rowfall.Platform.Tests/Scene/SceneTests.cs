@@ -112,6 +112,31 @@ public class SceneTests
         Assert.Equal("again", Heard());
     }
 
+    [Fact]
+    public void TheVisualsInPlayAreTheActiveOnesInDrawingOrder()
+    {
+        var random = new Random(7);
+        var objects = new List<SceneObject>();
+        for (var i = 0; i < 40; i++)
+        {
+            objects.Add(scene.Create("parent", made =>
+            {
+                made.Add(new Picture("a", Vector2.One, depth: random.Next(3)));
+                made.AddChild("child").Add(new Picture("b", Vector2.One, depth: random.Next(3)));
+            }));
+        }
+
+        for (var step = 0; step < 400; step++)
+        {
+            var chosen = objects[random.Next(objects.Count)];
+            if (step % 50 == 0) chosen.Destroy();
+            else chosen.SetActive(random.Next(2) == 0);
+            if (step % 10 == 0) scene.Tick();
+
+            Assert.Equal(scene.Visuals.Where(visual => visual.Owner.IsActive), scene.VisualsInPlay);
+        }
+    }
+
     SceneObject Make(params Component[] components) =>
         scene.Create("object", made => Array.ForEach(components, component => made.Add(component)), "tag");
 
