@@ -14,6 +14,15 @@ sealed class HookRunner
     readonly List<Component> everyFrame = [];
     readonly List<Component> everyPhysicsStep = [];
 
+    // The part of everyFrame whose objects are active, in the same order. A late game's pools hold hundreds of objects out
+    // of play, and a frame that looked at each of them would cost more than the frame's own work while the board is at rest.
+    readonly List<Component> framesInPlay = [];
+
+    // Where RunFrame has got to, and whose hook runs: a hook may bring objects into play or take them out of it.
+    int frameAt;
+    Component? running;
+    long startCount;
+
     public void QueueStart(Component component)
     {
         if (component.IsStartQueued) return;
@@ -35,7 +44,14 @@ sealed class HookRunner
 
             var hooks = Overrides.GetOrAdd(component.GetType(), FindOverrides);
             started.Add(component);
-            if (hooks.Frame) InsertInOrder(everyFrame, component);
+            (component.StartedAt, component.StartedOrder) = (startCount++, component.Order);
+            if (hooks.Frame)
+            {
+                InsertInOrder(everyFrame, component);
+                component.HasFrameHook = true;
+                SetInPlay(component, inPlay: true);
+            }
+
             if (hooks.PhysicsStep) InsertInOrder(everyPhysicsStep, component);
             component.OnStart();
         }
@@ -55,11 +71,36 @@ sealed class HookRunner
 
     public void RunFrame()
     {
-        for (var i = 0; i < everyFrame.Count; i++)
+        for (frameAt = 0; frameAt < framesInPlay.Count; frameAt++)
         {
-            var component = everyFrame[i];
-            if (component.IsOwnerActive) component.OnFrame();
+            running = framesInPlay[frameAt];
+            if (running.IsOwnerActive) running.OnFrame();
         }
+
+        running = null;
+    }
+
+    /// <summary>Follows a started component's object into play and out of it.</summary>
+    public void SetInPlay(Component component, bool inPlay)
+    {
+        if (!component.HasFrameHook) return;
+
+        var (low, high) = (0, framesInPlay.Count);
+        while (low < high)
+        {
+            var middle = (low + high) / 2;
+            if (IsBefore(framesInPlay[middle], component)) low = middle + 1;
+            else high = middle;
+        }
+
+        var isThere = low < framesInPlay.Count && framesInPlay[low] == component;
+        if (inPlay == isThere) return;
+
+        if (inPlay) framesInPlay.Insert(low, component);
+        else framesInPlay.RemoveAt(low);
+
+        // What comes or goes at or before the running hook moves its place, and the frame goes on after it.
+        if (running is not null && !IsBefore(running, component)) frameAt += inPlay ? 1 : -1;
     }
 
     public void RunApplicationPause(bool paused)
@@ -75,10 +116,14 @@ sealed class HookRunner
     {
         started.RemoveAll(IsDestroyed);
         everyFrame.RemoveAll(IsDestroyed);
+        framesInPlay.RemoveAll(IsDestroyed);
         everyPhysicsStep.RemoveAll(IsDestroyed);
     }
 
     static bool IsDestroyed(Component component) => component.Owner.IsDestroyed;
+
+    static bool IsBefore(Component one, Component other) =>
+        one.StartedOrder < other.StartedOrder || (one.StartedOrder == other.StartedOrder && one.StartedAt < other.StartedAt);
 
     static void InsertInOrder(List<Component> list, Component component)
     {

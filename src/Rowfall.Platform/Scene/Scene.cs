@@ -9,7 +9,7 @@ public sealed class Scene
     readonly Dictionary<string, List<SceneObject>> tagged = [];
     readonly List<SceneObject> doomed = [];
     readonly List<Visual> visuals = [];
-    readonly List<Visual> visualsInPlay = [];
+    readonly List<Visual> shownVisuals = [];
     long visualsMade;
 
     public Scene(int seed)
@@ -47,10 +47,10 @@ public sealed class Scene
     public IReadOnlyList<Visual> Visuals => visuals;
 
     /// <summary>
-    /// The visuals of active objects, in the same order: all that can show. A late game keeps far more out of play in its
-    /// pools, and going through those in every frame would cost more than drawing what does show.
+    /// The visuals that are shown, in the same order. A late game keeps far more out of sight in its pools, and going
+    /// through those in every frame would cost more than drawing what does show.
     /// </summary>
-    public IReadOnlyList<Visual> VisualsInPlay => visualsInPlay;
+    public IReadOnlyList<Visual> ShownVisuals => shownVisuals;
 
     internal SequenceRunner Sequences { get; }
 
@@ -122,21 +122,22 @@ public sealed class Scene
         visuals.Insert(index, visual);
     }
 
-    /// <summary>Follows a visual's object into play and out of it, keeping the order of <see cref="Visuals"/>.</summary>
-    internal void SetInPlay(Visual visual, bool inPlay)
+    /// <summary>Follows a visual into sight and out of it, keeping the order of <see cref="Visuals"/>.</summary>
+    internal void Follow(Visual visual)
     {
-        var (low, high) = (0, visualsInPlay.Count);
+        var isShown = visual.IsShown;
+        var (low, high) = (0, shownVisuals.Count);
         while (low < high)
         {
             var middle = (low + high) / 2;
-            var other = visualsInPlay[middle];
+            var other = shownVisuals[middle];
             if (other.Depth < visual.Depth || (other.Depth == visual.Depth && other.Made < visual.Made)) low = middle + 1;
             else high = middle;
         }
 
-        var isThere = low < visualsInPlay.Count && visualsInPlay[low] == visual;
-        if (inPlay && !isThere) visualsInPlay.Insert(low, visual);
-        if (!inPlay && isThere) visualsInPlay.RemoveAt(low);
+        var isThere = low < shownVisuals.Count && shownVisuals[low] == visual;
+        if (isShown && !isThere) shownVisuals.Insert(low, visual);
+        if (!isShown && isThere) shownVisuals.RemoveAt(low);
     }
 
     internal void Doom(SceneObject victim) => doomed.Add(victim);

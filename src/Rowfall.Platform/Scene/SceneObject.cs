@@ -133,7 +133,8 @@ public sealed class SceneObject
         foreach (var component in components)
         {
             component.IsOwnerActive = active;
-            if (component is Visual visual) Scene.SetInPlay(visual, active);
+            Scene.Hooks.SetInPlay(component, active);
+            if (component is Visual visual) Scene.Follow(visual);
         }
 
         if (!active) Scene.Sequences.StopAllOf(this);

@@ -113,7 +113,44 @@ public class SceneTests
     }
 
     [Fact]
-    public void TheVisualsInPlayAreTheActiveOnesInDrawingOrder()
+    public void AFrameHookThatSwitchesObjectsOnAndOffLeavesTheRestOfTheFrameInOrder()
+    {
+        var frames = new List<string>();
+        var objects = new Dictionary<string, SceneObject>();
+        foreach (var name in new[] { "a", "b", "c", "d", "e", "f" })
+        {
+            objects[name] = Make(new Recorder(name, frames) { On = { ["frame"] = self => Switch(self, name) } });
+        }
+
+        scene.Tick();
+        objects["a"].SetActive(false);
+        frames.Clear();
+        scene.Tick();
+
+        // c takes itself and b, before it, out of play, and d, after it; it brings a back, before it, and e after it.
+        Assert.Equal(["b frame", "c frame", "e frame", "f frame"], Frames());
+        scene.Tick();
+        Assert.Equal(["a frame", "e frame", "f frame"], Frames());
+
+        List<string> Frames()
+        {
+            var heard = frames.Where(line => line.EndsWith(" frame", StringComparison.Ordinal)).ToList();
+            frames.Clear();
+            return heard;
+        }
+
+        void Switch(Recorder self, string name)
+        {
+            if (name != "c" || scene.Clock.Frame != 2) return;
+            foreach (var other in new[] { "c", "b", "d" }) objects[other].SetActive(false);
+            objects["a"].SetActive(true);
+            objects["e"].SetActive(false);
+            objects["e"].SetActive(true);
+        }
+    }
+
+    [Fact]
+    public void TheShownVisualsAreInDrawingOrder()
     {
         var random = new Random(7);
         var objects = new List<SceneObject>();
@@ -130,10 +167,11 @@ public class SceneTests
         {
             var chosen = objects[random.Next(objects.Count)];
             if (step % 50 == 0) chosen.Destroy();
+            else if (step % 3 == 0) chosen.Get<Picture>().Enabled = random.Next(2) == 0;
             else chosen.SetActive(random.Next(2) == 0);
             if (step % 10 == 0) scene.Tick();
 
-            Assert.Equal(scene.Visuals.Where(visual => visual.Owner.IsActive), scene.VisualsInPlay);
+            Assert.Equal(scene.Visuals.Where(visual => visual.IsShown), scene.ShownVisuals);
         }
     }
 
