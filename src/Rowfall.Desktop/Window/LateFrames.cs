@@ -14,11 +14,15 @@ sealed class LateFrames(ILogger log)
     static readonly TimeSpan Tick = TimeSpan.FromSeconds(1.0 / Clock.TicksPerSecond);
 
     long started;
+    long drawing;
     int frames;
     int late;
     TimeSpan longest;
 
     public void Begin() => started = Stopwatch.GetTimestamp();
+
+    /// <summary>The ticks are done and the picture begins, so that a late frame can say which of them took the time.</summary>
+    public void Drawing() => drawing = Stopwatch.GetTimestamp();
 
     public void End()
     {
@@ -28,7 +32,12 @@ sealed class LateFrames(ILogger log)
 
         late++;
         if (took > longest) longest = took;
-        if (late <= MostNamed) log.LogInformation("Frame {Frame} was late: it took {Milliseconds:F1} ms", frames, took.TotalMilliseconds);
+        if (late > MostNamed) return;
+
+        var ticks = Stopwatch.GetElapsedTime(started, drawing).TotalMilliseconds;
+        log.LogInformation(
+            "Frame {Frame} was late: it took {Milliseconds:F1} ms, {Ticks:F1} ms of them in its ticks",
+            frames, took.TotalMilliseconds, ticks);
     }
 
     public void Report() => log.LogInformation(

@@ -38,6 +38,7 @@ sealed unsafe class MainLoop(Scene scene, GameWindow window, Painter painter, Sp
         lateFrames.Begin();
         for (var i = 0; i < ticks; i++) scene.Tick();
         window.TakesText = scene.Ui.Focus is not null;
+        lateFrames.Drawing();
         window.Show(painter, scene);
         lateFrames.End();
     }
