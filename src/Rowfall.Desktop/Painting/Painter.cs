@@ -65,7 +65,7 @@ public sealed class Painter(Resources resources) : IDisposable
     {
         next.Begin(viewport);
         var world = new WorldMarker(next, scene.Camera, viewport);
-        var visuals = scene.ShownVisuals;
+        var visuals = scene.VisualsInPlay;
         for (var i = 0; i < visuals.Count; i++) world.Add(visuals[i]);
 
         scene.Ui.Layout();

@@ -18,9 +18,10 @@ sealed class HookRunner
     // of play, and a frame that looked at each of them would cost more than the frame's own work while the board is at rest.
     readonly List<Component> framesInPlay = [];
 
-    // Where RunFrame has got to, and whose hook runs: a hook may bring objects into play or take them out of it.
+    // Where RunFrame has got to, and the place of the hook that runs (none outside it): a hook may bring objects into play
+    // or take them out of it. The place is kept as numbers, which cost less to note for every hook than a reference.
     int frameAt;
-    Component? running;
+    (int Order, long At) running = NotRunning;
     long startCount;
 
     public void QueueStart(Component component)
@@ -73,11 +74,12 @@ sealed class HookRunner
     {
         for (frameAt = 0; frameAt < framesInPlay.Count; frameAt++)
         {
-            running = framesInPlay[frameAt];
-            if (running.IsOwnerActive) running.OnFrame();
+            var component = framesInPlay[frameAt];
+            running = (component.StartedOrder, component.StartedAt);
+            if (component.IsOwnerActive) component.OnFrame();
         }
 
-        running = null;
+        running = NotRunning;
     }
 
     /// <summary>Follows a started component's object into play and out of it.</summary>
@@ -89,7 +91,8 @@ sealed class HookRunner
         while (low < high)
         {
             var middle = (low + high) / 2;
-            if (IsBefore(framesInPlay[middle], component)) low = middle + 1;
+            var other = framesInPlay[middle];
+            if (IsBefore((other.StartedOrder, other.StartedAt), component)) low = middle + 1;
             else high = middle;
         }
 
@@ -100,7 +103,7 @@ sealed class HookRunner
         else framesInPlay.RemoveAt(low);
 
         // What comes or goes at or before the running hook moves its place, and the frame goes on after it.
-        if (running is not null && !IsBefore(running, component)) frameAt += inPlay ? 1 : -1;
+        if (running != NotRunning && !IsBefore(running, component)) frameAt += inPlay ? 1 : -1;
     }
 
     public void RunApplicationPause(bool paused)
@@ -122,8 +125,10 @@ sealed class HookRunner
 
     static bool IsDestroyed(Component component) => component.Owner.IsDestroyed;
 
-    static bool IsBefore(Component one, Component other) =>
-        one.StartedOrder < other.StartedOrder || (one.StartedOrder == other.StartedOrder && one.StartedAt < other.StartedAt);
+    static readonly (int, long) NotRunning = (0, -1);
+
+    static bool IsBefore((int Order, long At) place, Component other) =>
+        place.Order < other.StartedOrder || (place.Order == other.StartedOrder && place.At < other.StartedAt);
 
     static void InsertInOrder(List<Component> list, Component component)
     {

@@ -9,7 +9,7 @@ public sealed class Scene
     readonly Dictionary<string, List<SceneObject>> tagged = [];
     readonly List<SceneObject> doomed = [];
     readonly List<Visual> visuals = [];
-    readonly List<Visual> shownVisuals = [];
+    readonly List<Visual> visualsInPlay = [];
     long visualsMade;
 
     public Scene(int seed)
@@ -47,10 +47,10 @@ public sealed class Scene
     public IReadOnlyList<Visual> Visuals => visuals;
 
     /// <summary>
-    /// The visuals that are shown, in the same order. A late game keeps far more out of sight in its pools, and going
-    /// through those in every frame would cost more than drawing what does show.
+    /// The visuals of active objects, in the same order: all that can show. A late game keeps far more out of play in its
+    /// pools, and going through those in every frame would cost more than drawing what does show.
     /// </summary>
-    public IReadOnlyList<Visual> ShownVisuals => shownVisuals;
+    public IReadOnlyList<Visual> VisualsInPlay => visualsInPlay;
 
     internal SequenceRunner Sequences { get; }
 
@@ -122,22 +122,22 @@ public sealed class Scene
         visuals.Insert(index, visual);
     }
 
-    /// <summary>Follows a visual into sight and out of it, keeping the order of <see cref="Visuals"/>.</summary>
+    /// <summary>Follows a visual's object into play and out of it, keeping the order of <see cref="Visuals"/>.</summary>
     internal void Follow(Visual visual)
     {
-        var isShown = visual.IsShown;
-        var (low, high) = (0, shownVisuals.Count);
+        var inPlay = visual.IsOwnerActive;
+        var (low, high) = (0, visualsInPlay.Count);
         while (low < high)
         {
             var middle = (low + high) / 2;
-            var other = shownVisuals[middle];
+            var other = visualsInPlay[middle];
             if (other.Depth < visual.Depth || (other.Depth == visual.Depth && other.Made < visual.Made)) low = middle + 1;
             else high = middle;
         }
 
-        var isThere = low < shownVisuals.Count && shownVisuals[low] == visual;
-        if (isShown && !isThere) shownVisuals.Insert(low, visual);
-        if (!isShown && isThere) shownVisuals.RemoveAt(low);
+        var isThere = low < visualsInPlay.Count && visualsInPlay[low] == visual;
+        if (inPlay && !isThere) visualsInPlay.Insert(low, visual);
+        if (!inPlay && isThere) visualsInPlay.RemoveAt(low);
     }
 
     internal void Doom(SceneObject victim) => doomed.Add(victim);

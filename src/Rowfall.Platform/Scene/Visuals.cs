@@ -6,16 +6,7 @@ public abstract class Visual(int depth) : Component
     /// <summary>Higher depths are drawn over lower ones.</summary>
     public int Depth { get; } = depth;
 
-    public bool Enabled
-    {
-        get;
-        set
-        {
-            if (field == value) return;
-            field = value;
-            if (IsOwnerActive) Scene.Follow(this);
-        }
-    } = true;
+    public bool Enabled { get; set; } = true;
 
     public Color Color { get; set; } = Color.White;
 

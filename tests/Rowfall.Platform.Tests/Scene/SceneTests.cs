@@ -150,7 +150,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void TheShownVisualsAreInDrawingOrder()
+    public void TheVisualsInPlayAreTheActiveOnesInDrawingOrder()
     {
         var random = new Random(7);
         var objects = new List<SceneObject>();
@@ -167,11 +167,10 @@ public class SceneTests
         {
             var chosen = objects[random.Next(objects.Count)];
             if (step % 50 == 0) chosen.Destroy();
-            else if (step % 3 == 0) chosen.Get<Picture>().Enabled = random.Next(2) == 0;
             else chosen.SetActive(random.Next(2) == 0);
             if (step % 10 == 0) scene.Tick();
 
-            Assert.Equal(scene.Visuals.Where(visual => visual.IsShown), scene.ShownVisuals);
+            Assert.Equal(scene.Visuals.Where(visual => visual.Owner.IsActive), scene.VisualsInPlay);
         }
     }
 
