@@ -24,10 +24,10 @@ static partial class ThreadTime
     }
 
     [LibraryImport("libc", EntryPoint = "clock_gettime")]
-    private static partial int GetTime(int clock, out TimeSpec time);
+    private static partial int GetTime(int clock, out ClockReading time);
 
     [StructLayout(LayoutKind.Sequential)]
-    struct TimeSpec
+    struct ClockReading
     {
         public long Seconds;
         public long Nanoseconds;
