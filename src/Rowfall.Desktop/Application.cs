@@ -84,7 +84,7 @@ static class Application
 
         window.SetIcon(painter, "icons/app");
         using var speaker = new Speaker(mixer, sinks);
-        new MainLoop(scene, window, painter, speaker, device).Run();
+        new MainLoop(scene, window, painter, speaker, device, sinks).Run();
     }
 
     static CloudClient Connect(string? url, string dataDir, ILogger log)

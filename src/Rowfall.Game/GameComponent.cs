@@ -3,39 +3,46 @@ namespace Rowfall.Game;
 /// <summary>A component of this game, with short names for the managers and services that nearly all of them use.</summary>
 public abstract class GameComponent : Component
 {
-    protected static Game_Manager gameManager => Game_Manager._instanceG;
+    protected Game_Manager gameManager => Own<Game_Manager>();
 
-    protected static LevelManager levelManager => LevelManager._instance;
+    protected LevelManager levelManager => Own<LevelManager>();
 
-    protected static Player player => Player._instance;
+    protected Player player => Own<Player>();
 
-    protected static ExtraBallManager extraBallManager => ExtraBallManager._instanceEx;
+    protected ExtraBallManager extraBallManager => Own<ExtraBallManager>();
 
-    protected static BallStop ballStop => BallStop._instance_;
+    protected BallStop ballStop => Own<BallStop>();
 
-    protected static EndGame endGame => EndGame._instanceEn;
+    protected EndGame endGame => Own<EndGame>();
 
-    protected static UIManager ui => UIManager._instanceP;
+    protected UIManager ui => Own<UIManager>();
 
-    protected static UIStartManager startGame => UIStartManager._instanceS;
+    protected UIStartManager startGame => Own<UIStartManager>();
 
-    protected static JSonData jsonData => JSonData._instance;
+    protected JSonData jsonData => Own<JSonData>();
 
-    protected static GameData gameData => jsonData.gameData;
+    protected GameData gameData => jsonData.gameData;
 
-    protected static HostServices Host => Instance<HostServices>();
+    protected HostServices Host => Own<HostServices>();
 
-    protected static GameSettings Settings => Instance<GameSettings>();
+    protected GameSettings Settings => Own<GameSettings>();
 
-    protected static Preferences Preferences => Instance<Preferences>();
+    protected Preferences Preferences => Own<Preferences>();
 
-    protected static Effects Effects => Instance<Effects>();
+    protected Effects Effects => Own<Effects>();
 
-    protected static Flights Flights => Instance<Flights>();
+    protected Flights Flights => Own<Flights>();
 
-    protected static ILogger Log => Host.Log;
+    protected ILogger Log => Host.Log;
 
+    /// <summary>The scene's own instance, for the managers' static accessors, which resolve through the scene being stepped.</summary>
     protected static T Instance<T>() where T : class => Scene.Current.Instances.Get<T>();
+
+    /// <summary>
+    /// The instance in this component's own scene. The hooks use these names many times a frame, and going through the
+    /// component spares each use a look-up of the thread's current scene.
+    /// </summary>
+    T Own<T>() where T : class => Scene.Instances.Get<T>();
 
     protected static void PlaySound(string cue) => SoundManager._instance.PlaySound(cue);
 

@@ -3,7 +3,7 @@ namespace Rowfall.Harness;
 /// <summary>Stands in for the machine, and notes what the game asks of it.</summary>
 public sealed class Recorder : IAudio, IDevice, IAnalytics, IAppEvents
 {
-    const int KeptSounds = 10_000;
+    public const int KeptSounds = 10_000;
 
     /// <summary>The clips played lately.</summary>
     public List<string> Sounds { get; } = [];

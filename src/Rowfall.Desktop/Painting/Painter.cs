@@ -65,7 +65,8 @@ public sealed class Painter(Resources resources) : IDisposable
     {
         next.Begin(viewport);
         var world = new WorldMarker(next, scene.Camera, viewport);
-        for (var i = 0; i < scene.Visuals.Count; i++) world.Add(scene.Visuals[i]);
+        var visuals = scene.VisualsInPlay;
+        for (var i = 0; i < visuals.Count; i++) world.Add(visuals[i]);
 
         scene.Ui.Layout();
         var screen = viewport.Screen;

@@ -4,21 +4,26 @@ using Svg.Skia;
 
 namespace Rowfall.Desktop;
 
-/// <summary>The art as pixels: each drawing is parsed on first use, and rasterised once for each size and tint.</summary>
+/// <summary>
+/// The art as pixels: every drawing is parsed when the painter is made, away from the main loop, so that a piece seen for
+/// the first time in a game does not hold up its frame; each is rasterised once for each size and tint.
+/// </summary>
 sealed class Sprites : IDisposable
 {
+    const string Folder = "Art/";
     const long BudgetBytes = 40 << 20;
 
-    readonly Cache<string, SKSvg> drawings;
+    readonly Dictionary<string, SKSvg> drawings;
     readonly Cache<(string Name, SKSizeI Size, Color Tint), SKImage> images;
 
     public Sprites(Resources resources)
     {
-        drawings = new(long.MaxValue, name => Parse(resources, name));
+        drawings = resources.NamesUnder(Folder).Select(name => name[Folder.Length..])
+            .ToDictionary(name => name, name => Parse(resources, name));
         images = new(BudgetBytes, key => Make(key.Name, key.Size, key.Tint), image => image.Info.BytesSize);
     }
 
-    public SKSize SizeOf(string name) => drawings[name].Picture!.CullRect.Size;
+    public SKSize SizeOf(string name) => Drawing(name).Picture!.CullRect.Size;
 
     public SKImage Get(string name, SKSizeI size, Color tint) => images[(name, size, tint with { A = 255 })];
 
@@ -29,12 +34,15 @@ sealed class Sprites : IDisposable
     public void Dispose()
     {
         images.Dispose();
-        drawings.Dispose();
+        foreach (var drawing in drawings.Values) drawing.Dispose();
     }
+
+    SKSvg Drawing(string name) =>
+        drawings.GetValueOrDefault(name) ?? throw new FileNotFoundException($"There is no resource named {Folder}{name}.");
 
     static SKSvg Parse(Resources resources, string name)
     {
-        using var stream = resources.Open("Art/" + name);
+        using var stream = resources.Open(Folder + name);
         var drawing = new SKSvg();
         return drawing.Load(stream) is null ? throw new InvalidDataException($"{name} is not a drawing.") : drawing;
     }
@@ -51,7 +59,7 @@ sealed class Sprites : IDisposable
         {
             var natural = SizeOf(name);
             canvas.Scale(size.Width / natural.Width, size.Height / natural.Height);
-            canvas.DrawPicture(drawings[name].Picture);
+            canvas.DrawPicture(Drawing(name).Picture);
         }
         else
         {

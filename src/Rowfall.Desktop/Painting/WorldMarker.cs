@@ -43,8 +43,17 @@ readonly struct WorldMarker(Sketch sketch, Camera camera, Viewport viewport)
         var pivot = origin + position * unit;
         var pixels = size * unit.X;
         var corner = pivot + centre * unit - pixels / 2;
-        return new Mark(kind, SKRect.Create(corner.X, corner.Y, pixels.X, pixels.Y), screen.Posed(pose, pivot, unit));
+        return new Mark(kind, SKRect.Create(corner.X, corner.Y, pixels.X, pixels.Y), screen.Posed(Snapped(pose, pixels), pivot, unit));
     }
+
+    /// <summary>
+    /// A glow changes a piece's size by a fraction of a pixel in most frames, which would draw it again for a picture
+    /// that looks the same: its size goes by whole pixels.
+    /// </summary>
+    static Pose Snapped(Pose pose, Vector2 pixels) =>
+        pose.Scale == Vector2.One || pixels.X < 1 || pixels.Y < 1
+            ? pose
+            : pose with { Scale = Vector2.Max(Vector2.Round(pixels * pose.Scale), Vector2.One) / pixels };
 
     /// <summary>One mark for each straight stretch, so a trail between two bounces costs a single draw.</summary>
     void AddStreak(Trail trail)

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using SDL;
 using static SDL.SDL_EventType;
 using static SDL.SDL3;
@@ -5,13 +6,14 @@ using static SDL.SDL3;
 namespace Rowfall.Desktop;
 
 /// <summary>Takes the window's events, runs the ticks that are due and draws once, until the game is closed.</summary>
-sealed unsafe class MainLoop(Scene scene, GameWindow window, Painter painter, Speaker speaker, Device device)
+sealed unsafe class MainLoop(Scene scene, GameWindow window, Painter painter, Speaker speaker, Device device, ILogger log)
 {
     /// <summary>How soon a minimised game notices that the system wants it to end.</summary>
     const int PausedWaitMilliseconds = 250;
 
     readonly TickSchedule schedule = new(TimeProvider.System);
     readonly WindowFocus focus = new();
+    readonly LateFrames lateFrames = new(log);
     bool paused;
 
     public void Run()
@@ -28,13 +30,17 @@ sealed unsafe class MainLoop(Scene scene, GameWindow window, Painter painter, Sp
         }
 
         SetPaused(true);
+        lateFrames.Report();
     }
 
     void Advance(int ticks)
     {
+        lateFrames.Begin();
         for (var i = 0; i < ticks; i++) scene.Tick();
         window.TakesText = scene.Ui.Focus is not null;
+        lateFrames.Drawing();
         window.Show(painter, scene);
+        lateFrames.End();
     }
 
     void Handle(in SDL_Event e)

@@ -19,7 +19,7 @@ public abstract class Piece(KindOfBrick kind) : GameComponent
 
     public int Cell => Mover.currentPosition;
 
-    protected static Player.ballState State => player.currentBallState;
+    protected Player.ballState State => player.currentBallState;
 
     protected PieceLook Look { get; private set; } = null!;
 

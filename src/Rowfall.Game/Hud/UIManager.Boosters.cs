@@ -193,7 +193,7 @@ public sealed partial class UIManager
         }
     }
 
-    static void LogUse(string eventName, bool byDiamond)
+    void LogUse(string eventName, bool byDiamond)
     {
         LogEvent(eventName);
         if (byDiamond) LogEvent(eventName + "_By_Diamond");

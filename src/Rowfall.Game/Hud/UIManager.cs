@@ -36,7 +36,7 @@ public sealed partial class UIManager : GameComponent
 
     public string rateUrl => Settings.RateUrl;
 
-    static bool IsAiming => player.currentBallState == Player.ballState.aim;
+    bool IsAiming => player.currentBallState == Player.ballState.aim;
 
     /// <summary>Uncovers the cards that the level has reached.</summary>
     public void ActiveBrickCollection()

@@ -40,7 +40,7 @@ public sealed class ShopManager : GameComponent
 
     protected override void OnCreated() => Scene.Instances.Set(this);
 
-    static void GrantTickets(Bundle tickets)
+    void GrantTickets(Bundle tickets)
     {
         startGame.moreTicketPanel.Hide();
         tickets.GrantAndSave();

@@ -50,12 +50,12 @@ public sealed partial class UIStartManager
         Array.Find(SkinActions, action => gameData.SkinFlag(action.Skin)).Choose?.Invoke();
     }
 
-    static void MarkSkin(Skin chosen)
+    void MarkSkin(Skin chosen)
     {
         foreach (var (skin, mark) in player.UsingSkin) mark.Visible = skin == chosen;
     }
 
-    static void UseSkin(Skin chosen, string? eventName)
+    void UseSkin(Skin chosen, string? eventName)
     {
         foreach (var skin in Enum.GetValues<Skin>()) gameData.SkinFlag(skin) = skin == chosen;
         MarkSkin(chosen);

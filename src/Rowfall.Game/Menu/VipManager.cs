@@ -24,7 +24,7 @@ public sealed class VipManager : GameComponent
 
     public static VipManager _instance => Instance<VipManager>();
 
-    static Standing Membership
+    Standing Membership
     {
         get => (Standing)Preferences.GetInt(StandingKey);
         set => Preferences.SetInt(StandingKey, (int)value);

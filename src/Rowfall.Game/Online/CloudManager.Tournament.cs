@@ -30,7 +30,7 @@ public sealed partial class CloudManager
     /// <summary>Both of the week's records have been read.</summary>
     public bool HasWeek => getRewarded && hasMode;
 
-    static DateTime UtcNow => Host.Time.GetUtcNow().UtcDateTime;
+    DateTime UtcNow => Host.Time.GetUtcNow().UtcDateTime;
 
     public static string WeekNode(DateTime date) => $"Tournament {date:dd-MM-yyyy}";
 
@@ -136,7 +136,7 @@ public sealed partial class CloudManager
         gameData.tournamentScore = 0;
     }
 
-    static void Mirror(ScoreText entry) => (gameData.tournamentScore, gameData.timeTicks) = (entry.Score, entry.InvertedTime);
+    void Mirror(ScoreText entry) => (gameData.tournamentScore, gameData.timeTicks) = (entry.Score, entry.InvertedTime);
 
     void SendUnsentScore(Action<bool> then)
     {

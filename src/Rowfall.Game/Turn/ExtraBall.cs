@@ -39,9 +39,13 @@ public sealed class ExtraBall : Ball
 
     protected override void OnFrame()
     {
-        var marker = ballStop.gun.Position;
-        if (ui.callBack) Recall(player.currentBallState == Player.ballState.wait ? ballStop.firstContactPoint : marker);
-        if (Owner.Position.IsAt(marker) && body.Velocity == Vector2.Zero) LeavePlay();
+        if (ui.callBack)
+        {
+            Recall(player.currentBallState == Player.ballState.wait ? ballStop.firstContactPoint : ballStop.gun.Position);
+        }
+
+        // A ball in flight is the common case, and its speed alone says that it is not home.
+        if (body.Velocity == Vector2.Zero && Owner.Position.IsAt(ballStop.gun.Position)) LeavePlay();
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -9,7 +9,7 @@ public sealed partial class Player
     bool isRunningTask;
 
     /// <summary>The count that the eaten balls raise the count back to.</summary>
-    static int ballBeforeEat => extraBallManager.OwnCount;
+    int ballBeforeEat => extraBallManager.OwnCount;
 
     /// <summary>Counts the eaten balls back in.</summary>
     public IEnumerable<Wait> waitEatBall()
@@ -58,7 +58,7 @@ public sealed partial class Player
     static bool IsInBottomRow(SceneObject piece) => piece.Get<BrickMovement>().IsInBottomRow;
 
     /// <summary>Unless the turn is lost, clears the items out of the lowest row, so that no row step carries one off.</summary>
-    static bool IsLost(ref bool lost)
+    bool IsLost(ref bool lost)
     {
         lost |= gameManager.Bricks.Exists(IsInBottomRow) || gameManager.ArmorBricks.Exists(IsInBottomRow);
         if (lost) return true;
@@ -67,7 +67,7 @@ public sealed partial class Player
         return false;
     }
 
-    static void MoveRowsDown()
+    void MoveRowsDown()
     {
         foreach (var piece in gameManager.AllPieces())
         {

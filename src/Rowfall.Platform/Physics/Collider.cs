@@ -23,7 +23,7 @@ public class Collider(Shape shape, int layer) : Component
     /// <summary>Counts deactivations, so that a pooled object that comes back is not taken for the one that left.</summary>
     internal int Life { get; private set; }
 
-    internal bool IsInPlay => Enabled && Owner.IsActive && !Owner.IsDestroyed;
+    internal bool IsInPlay => Enabled && IsOwnerActive && !Owner.IsDestroyed;
 
     protected internal override void OnCreated() => Scene.Physics.Add(this);
 

@@ -55,8 +55,9 @@ public sealed class Animator
 
         moving = false;
         var pose = Pose.Rest;
-        foreach (var track in tracks)
+        for (var i = 0; i < tracks.Count; i++)
         {
+            var track = tracks[i];
             if (!track.Playing || track.Clip is not { } clip) continue;
 
             track.Time += seconds * Speed;
@@ -73,9 +74,9 @@ public sealed class Animator
 
     Track TrackFor(string name)
     {
-        foreach (var track in tracks)
+        for (var i = 0; i < tracks.Count; i++)
         {
-            if (track.Name == name) return track;
+            if (tracks[i].Name == name) return tracks[i];
         }
 
         tracks.Add(new Track(name));

@@ -14,6 +14,17 @@ public abstract class Component
 
     internal bool IsStartQueued { get; set; }
 
+    /// <summary>A copy of the owner's <see cref="SceneObject.IsActive"/>, read where hundreds of components are gone through.</summary>
+    internal bool IsOwnerActive { get; set; }
+
+    /// <summary>When, and in which order, the component started: what places it among the repeating hooks.</summary>
+    internal long StartedAt { get; set; }
+
+    /// <inheritdoc cref="StartedAt"/>
+    internal int StartedOrder { get; set; }
+
+    internal bool HasFrameHook { get; set; }
+
     /// <summary>Runs the first step at once. The sequence stops when this component's object is deactivated.</summary>
     public Sequence Run(IEnumerable<Wait> steps) => Scene.Sequences.Start(Owner, steps);
 

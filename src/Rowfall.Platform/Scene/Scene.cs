@@ -9,6 +9,8 @@ public sealed class Scene
     readonly Dictionary<string, List<SceneObject>> tagged = [];
     readonly List<SceneObject> doomed = [];
     readonly List<Visual> visuals = [];
+    readonly List<Visual> visualsInPlay = [];
+    long visualsMade;
 
     public Scene(int seed)
     {
@@ -19,7 +21,7 @@ public sealed class Scene
     }
 
     /// <summary>The scene that this thread built or stepped last. Static accessors resolve through it.</summary>
-    public static Scene Current => current ?? throw new InvalidOperationException("No scene runs on this thread.");
+    public static Scene Current => current ?? NoneCurrent();
 
     public Clock Clock { get; } = new();
 
@@ -44,11 +46,19 @@ public sealed class Scene
     /// <summary>What there is to draw in the world, back to front.</summary>
     public IReadOnlyList<Visual> Visuals => visuals;
 
+    /// <summary>
+    /// The visuals of active objects, in the same order: all that can show. A late game keeps far more out of play in its
+    /// pools, and going through those in every frame would cost more than drawing what does show.
+    /// </summary>
+    public IReadOnlyList<Visual> VisualsInPlay => visualsInPlay;
+
     internal SequenceRunner Sequences { get; }
 
     internal HookRunner Hooks { get; } = new();
 
     public void MakeCurrent() => current = this;
+
+    static Scene NoneCurrent() => throw new InvalidOperationException("No scene runs on this thread.");
 
     /// <summary>Makes an object. Its creation and activation hooks have run when this returns; it starts next tick.</summary>
     public SceneObject Create(string name, Action<SceneObject> build, string tag = "", Vector2 position = default)
@@ -106,9 +116,28 @@ public sealed class Scene
 
     internal void AddVisual(Visual visual)
     {
+        visual.Made = visualsMade++;
         var index = visuals.Count;
         while (index > 0 && visuals[index - 1].Depth > visual.Depth) index--;
         visuals.Insert(index, visual);
+    }
+
+    /// <summary>Follows a visual's object into play and out of it, keeping the order of <see cref="Visuals"/>.</summary>
+    internal void Follow(Visual visual)
+    {
+        var inPlay = visual.IsOwnerActive;
+        var (low, high) = (0, visualsInPlay.Count);
+        while (low < high)
+        {
+            var middle = (low + high) / 2;
+            var other = visualsInPlay[middle];
+            if (other.Depth < visual.Depth || (other.Depth == visual.Depth && other.Made < visual.Made)) low = middle + 1;
+            else high = middle;
+        }
+
+        var isThere = low < visualsInPlay.Count && visualsInPlay[low] == visual;
+        if (inPlay && !isThere) visualsInPlay.Insert(low, visual);
+        if (!inPlay && isThere) visualsInPlay.RemoveAt(low);
     }
 
     internal void Doom(SceneObject victim) => doomed.Add(victim);

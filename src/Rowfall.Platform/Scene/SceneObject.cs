@@ -130,6 +130,13 @@ public sealed class SceneObject
         if (active == IsActive) return;
 
         IsActive = active;
+        foreach (var component in components)
+        {
+            component.IsOwnerActive = active;
+            Scene.Hooks.SetInPlay(component, active);
+            if (component is Visual visual) Scene.Follow(visual);
+        }
+
         if (!active) Scene.Sequences.StopAllOf(this);
         foreach (var component in components)
         {

@@ -10,7 +10,10 @@ public abstract class Visual(int depth) : Component
 
     public Color Color { get; set; } = Color.White;
 
-    public bool IsShown => Enabled && Owner.IsActive;
+    public bool IsShown => Enabled && IsOwnerActive;
+
+    /// <summary>Orders visuals of one depth by when they were made.</summary>
+    internal long Made { get; set; }
 
     protected internal override void OnCreated() => Scene.AddVisual(this);
 }

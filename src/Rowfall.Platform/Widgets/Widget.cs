@@ -129,9 +129,9 @@ public abstract class Widget : IEnumerable<Widget>
         }
 
         OnFrame(seconds);
-        foreach (var child in children)
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.Visible) child.Advance(frame, seconds);
+            if (children[i].Visible) children[i].Advance(frame, seconds);
         }
     }
 

@@ -101,6 +101,28 @@ public sealed class PainterTests : IDisposable
         });
     }
 
+    [Fact]
+    public void A_board_at_rest_paints_a_glowing_item_only_when_it_changes_by_a_pixel()
+    {
+        using var game = TestGame.At(level: 12)
+            .With(KindOfBrick.MoreBall, cell: 44)
+            .With(KindOfBrick.Junior, cell: 74, number: 3);
+        game.RunToNextAim();
+        using var kept = new SKBitmap(Width, Height);
+        using var canvas = new SKCanvas(kept);
+        painter.Paint(game.Scene, canvas, Width, Height);
+
+        // The glow takes a second and a half, over which the item grows and shrinks by a few pixels.
+        var painted = 0;
+        for (var frame = 0; frame < 90; frame++)
+        {
+            game.Tick();
+            if (painter.PaintChanges(game.Scene, canvas, Width, Height).Count > 0) painted++;
+        }
+
+        Assert.InRange(painted, 4, 30);
+    }
+
     [Theory]
     [InlineData(1080, 1920, 540, 480, 270, 240)]
     [InlineData(1000, 960, 230, 0, 0, 0)]

@@ -112,6 +112,68 @@ public class SceneTests
         Assert.Equal("again", Heard());
     }
 
+    [Fact]
+    public void AFrameHookThatSwitchesObjectsOnAndOffLeavesTheRestOfTheFrameInOrder()
+    {
+        var frames = new List<string>();
+        var objects = new Dictionary<string, SceneObject>();
+        foreach (var name in new[] { "a", "b", "c", "d", "e", "f" })
+        {
+            objects[name] = Make(new Recorder(name, frames) { On = { ["frame"] = self => Switch(self, name) } });
+        }
+
+        scene.Tick();
+        objects["a"].SetActive(false);
+        frames.Clear();
+        scene.Tick();
+
+        // c takes itself and b, before it, out of play, and d, after it; it brings a back, before it, and e after it.
+        Assert.Equal(["b frame", "c frame", "e frame", "f frame"], Frames());
+        scene.Tick();
+        Assert.Equal(["a frame", "e frame", "f frame"], Frames());
+
+        List<string> Frames()
+        {
+            var heard = frames.Where(line => line.EndsWith(" frame", StringComparison.Ordinal)).ToList();
+            frames.Clear();
+            return heard;
+        }
+
+        void Switch(Recorder self, string name)
+        {
+            if (name != "c" || scene.Clock.Frame != 2) return;
+            foreach (var other in new[] { "c", "b", "d" }) objects[other].SetActive(false);
+            objects["a"].SetActive(true);
+            objects["e"].SetActive(false);
+            objects["e"].SetActive(true);
+        }
+    }
+
+    [Fact]
+    public void TheVisualsInPlayAreTheActiveOnesInDrawingOrder()
+    {
+        var random = new Random(7);
+        var objects = new List<SceneObject>();
+        for (var i = 0; i < 40; i++)
+        {
+            objects.Add(scene.Create("parent", made =>
+            {
+                made.Add(new Picture("a", Vector2.One, depth: random.Next(3)));
+                made.AddChild("child").Add(new Picture("b", Vector2.One, depth: random.Next(3)));
+            }));
+        }
+
+        for (var step = 0; step < 400; step++)
+        {
+            var chosen = objects[random.Next(objects.Count)];
+            if (step % 50 == 0) chosen.Destroy();
+            else chosen.SetActive(random.Next(2) == 0);
+            if (step % 10 == 0) scene.Tick();
+
+            Assert.Equal(scene.Visuals.Where(visual => visual.Owner.IsActive), scene.VisualsInPlay);
+        }
+    }
+
     SceneObject Make(params Component[] components) =>
         scene.Create("object", made => Array.ForEach(components, component => made.Add(component)), "tag");
 

@@ -46,7 +46,7 @@ public sealed class ChestHealth() : BrickHealthManager(KindOfBrick.Chest)
         }
     }
 
-    static void Reveal()
+    void Reveal()
     {
         PlaySound("chestOpen");
         ui.animBrokenChest.Scale = ui.scale;
