@@ -34,6 +34,9 @@ public sealed partial class Player : GameComponent
 
     public bool IsVolleyInFlight => currentBallState is ballState.fire or ballState.wait;
 
+    /// <summary>The volley has gone on for a while, and its balls are turned at each speed-up.</summary>
+    public bool IsLongVolley => IsVolleyInFlight && speedUps > SpeedUpsBeforeVeering;
+
     /// <summary>Every heal under way holds this. Until they are over, the bricks' numbers are on their way.</summary>
     public readonly Holds heals = new();
 
@@ -212,10 +215,10 @@ public sealed partial class Player : GameComponent
         // The white ball is on the list too, so it gains twice and comes home sooner.
         ball.Velocity *= 2;
         foreach (var flying in gameManager.Balls) flying.Get<Body>().Velocity *= 2;
-        var veers = ++speedUps > SpeedUpsBeforeVeering;
+        speedUps++;
         foreach (var flying in gameManager.Balls.Concat(Scene.FindAllWithTag(Tags.MultipleBall)))
         {
-            if (veers) Veer(flying);
+            if (IsLongVolley) Veer(flying);
             TipIfStraight(flying);
         }
     }

@@ -77,6 +77,23 @@ public sealed class VolleyTests
         game.RunUntil(() => game.Board.level == 41, seconds: 20);
     }
 
+    /// <summary>
+    /// Shut in a pocket with a jump, a ball is kicked off again and again. Had each kick given it the jump's own speed,
+    /// it would never have the speed that a long volley gains, and would take minutes to break out.
+    /// </summary>
+    [Fact]
+    public void ABallShutInWithAJumpKeepsTheSpeedItGainsAndBreaksOut()
+    {
+        using var game = TestGame.At(level: 40)
+            .With(K.Junior, 10, Sturdy).With(K.Junior, 21, Sturdy).With(K.Junior, 31, Sturdy)
+            .With(K.Junior, 40, number: 1000).With(K.Jump, 20);
+        game.Shoot(0);
+        game.WhiteBall.JumpTo(Cells.Centre(30));
+        game.WhiteBall.body.Velocity = new Vector2(10, 20);
+
+        game.RunUntil(() => game.Board.level == 41, seconds: 60);
+    }
+
     /// <summary>The white ball, the volley's extra ball once it is out, or a split ball thrown out by hand.</summary>
     static Ball Launched(TestGame game, string tag)
     {

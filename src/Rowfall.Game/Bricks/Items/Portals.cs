@@ -29,7 +29,7 @@ public abstract class Portal(KindOfBrick kind, Heading heading, string partnerTa
         Effects.Implode(Owner.Position, 1);
         Effects.Ring(partner.Owner.Position);
         ball.JumpTo(partner.Owner.Position);
-        ball.body.Velocity = DrawFrom(partner.Heading.Directions) * speed;
+        ball.SendOff(DrawFrom(partner.Heading.Directions) * speed);
     }
 
     protected override void OnFrame()
