@@ -51,8 +51,8 @@ public abstract class Ball : GameComponent
     }
 
     /// <summary>
-    /// Sends the ball off anew, as a jump or a portal does. In a long volley it keeps the speed that it has gained, or a
-    /// ball shut in a pocket with one of them would be slowed down each time round, and never break its way out.
+    /// Sends the ball off anew, as a jump does. In a long volley it keeps the speed that it has gained, or a ball shut in a
+    /// pocket with a jump would be slowed down each time round, and never break its way out.
     /// </summary>
     public void SendOff(Vector2 velocity)
     {

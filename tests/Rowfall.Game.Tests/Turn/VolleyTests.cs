@@ -94,6 +94,22 @@ public sealed class VolleyTests
         game.RunUntil(() => game.Board.level == 41, seconds: 60);
     }
 
+    /// <summary>
+    /// The one way out of this pocket is through an entry portal, and its exit is inside: each time the ball finds the way
+    /// out, it is sent back in. Late in a long volley the portals let it pass.
+    /// </summary>
+    [Fact]
+    public void ABallThatAPortalKeepsSendingBackIntoAPocketGetsOut()
+    {
+        using var game = TestGame.At(level: 40).With(K.PortalARight, 41).With(K.PortalBDown, 20);
+        foreach (var cell in new[] { 10, 21, 31, 50, 51 }) game.With(K.Junior, cell, Sturdy);
+        game.Shoot(0);
+        game.WhiteBall.JumpTo(Cells.Centre(30));
+        game.WhiteBall.body.Velocity = new Vector2(10, -20);
+
+        game.RunUntil(() => game.Board.level == 41, seconds: 50);
+    }
+
     /// <summary>The white ball, the volley's extra ball once it is out, or a split ball thrown out by hand.</summary>
     static Ball Launched(TestGame game, string tag)
     {
