@@ -38,7 +38,7 @@ public sealed partial class Player
 
     public void ReleaseMouse()
     {
-        startTime = Clock.Time;
+        (startTime, speedUps) = (Clock.Time, 0);
         launchVelocity = ball.Velocity = DirectionOf(angle) * contantSpeed;
         if (launchVelocity == Vector2.Zero) return;
 

@@ -33,6 +33,99 @@ public sealed class VolleyTests
         game.RunUntil(() => game.Board.level == 41, seconds: 20);
     }
 
+    /// <summary>
+    /// A square pocket whose faces no ball can harm: the wall, a King's crown below, Guards' armour above and a sturdy
+    /// brick beside. A ball on the diagonal, or on a slope of one in two, goes round it for ever, always meeting the crown
+    /// at the same point and never the gap beside the crown, which leads down to the floor.
+    /// </summary>
+    static TestGame WithSquarePocket() => TestGame.At(level: 40, balls: 2)
+        .With(K.King, 50, Sturdy).With(K.Guard1, 20, Sturdy).With(K.Guard1, 21, Sturdy)
+        .With(K.Junior, 32, Sturdy).With(K.Junior, 42, Sturdy);
+
+    static readonly Vector2 InThePocket = new(-4.5f, 2);
+
+    [Theory]
+    [InlineData(Tags.WhiteBall, 2, 15.5f, 15.5f)]
+    [InlineData(Tags.ExtraBall, 2, 15.5f, 15.5f)]
+    [InlineData(Tags.MultipleBall, 1.63f, 20, 10)]
+    public void ABallGoingRoundAPocketItCannotBreakFindsItsWayOut(string tag, float height, float across, float up)
+    {
+        using var game = WithSquarePocket();
+        game.Shoot(0);
+        var ball = Launched(game, tag);
+        ball.JumpTo(InThePocket with { Y = height });
+        ball.body.Velocity = new Vector2(across, up);
+
+        game.RunUntil(() => game.Board.level == 41, seconds: 50);
+    }
+
+    [Fact]
+    public void ASplitBallOnTheDiagonalStillGoesRoundUntilItIsCalledHome()
+    {
+        using var game = WithSquarePocket();
+        game.Shoot(0);
+        var ball = Launched(game, Tags.MultipleBall);
+        ball.JumpTo(InThePocket);
+        ball.body.Velocity = new Vector2(15.5f, 15.5f);
+
+        game.Run(60);
+        Assert.Equal(Player.ballState.wait, game.Player.currentBallState);
+        Assert.Equal(15.5f, Math.Abs(ball.body.Velocity.X), 0.001f);
+        Assert.Equal(15.5f, Math.Abs(ball.body.Velocity.Y), 0.001f);
+        Assert.InRange(ball.Owner.Position.Y, 1, 3);
+        game.Tap("Recall");
+        game.RunUntil(() => game.Board.level == 41, seconds: 20);
+    }
+
+    /// <summary>
+    /// Shut in a pocket with a jump, a ball is kicked off again and again. Had each kick given it the jump's own speed,
+    /// it would never have the speed that a long volley gains, and would take minutes to break out.
+    /// </summary>
+    [Fact]
+    public void ABallShutInWithAJumpKeepsTheSpeedItGainsAndBreaksOut()
+    {
+        using var game = TestGame.At(level: 40)
+            .With(K.Junior, 10, Sturdy).With(K.Junior, 21, Sturdy).With(K.Junior, 31, Sturdy)
+            .With(K.Junior, 40, number: 1000).With(K.Jump, 20);
+        game.Shoot(0);
+        game.WhiteBall.JumpTo(Cells.Centre(30));
+        game.WhiteBall.body.Velocity = new Vector2(10, 20);
+
+        game.RunUntil(() => game.Board.level == 41, seconds: 60);
+    }
+
+    /// <summary>
+    /// The one way out of this pocket is through an entry portal, and its exit is inside: each time the ball finds the way
+    /// out, it is sent back in. Late in a long volley the portals let it pass.
+    /// </summary>
+    [Fact]
+    public void ABallThatAPortalKeepsSendingBackIntoAPocketGetsOut()
+    {
+        using var game = TestGame.At(level: 40).With(K.PortalARight, 41).With(K.PortalBDown, 20);
+        foreach (var cell in new[] { 10, 21, 31, 50, 51 }) game.With(K.Junior, cell, Sturdy);
+        game.Shoot(0);
+        game.WhiteBall.JumpTo(Cells.Centre(30));
+        game.WhiteBall.body.Velocity = new Vector2(10, -20);
+
+        game.RunUntil(() => game.Board.level == 41, seconds: 50);
+    }
+
+    /// <summary>The white ball, the volley's extra ball once it is out, or a split ball thrown out by hand.</summary>
+    static Ball Launched(TestGame game, string tag)
+    {
+        if (tag == Tags.WhiteBall) return game.WhiteBall;
+        if (tag == Tags.MultipleBall)
+        {
+            var split = game.Scene.Copy(Templates.SplitBall, InThePocket).Get<MultipleBall>();
+            game.Tick();
+            return split;
+        }
+
+        SceneObject? extra = null;
+        game.RunUntil(() => (extra = game.Scene.FindAllWithTag(tag).FirstOrDefault(ball => ball.IsActive)) is not null);
+        return extra!.Get<Ball>();
+    }
+
     /// <summary>The ball is gained in play, so the step from one tier to the next is crossed as a player crosses it.</summary>
     [Theory]
     [InlineData(2, 2, 1)]
