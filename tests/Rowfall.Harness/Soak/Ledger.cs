@@ -19,6 +19,9 @@ public sealed partial class Ledger
     /// <summary>Buttons whose price is what they do, so they need not show it.</summary>
     static readonly Dictionary<string, Reward> Spending = new() { ["Roll"] = Reward.Dice(1) };
 
+    /// <summary>Buttons that put another game, with a wallet of its own, in this one's place.</summary>
+    static readonly string[] Replacing = ["Load from cloud"];
+
     /// <summary>Boosters whose price comes back if the board they were bought on gives way to another before the shot.</summary>
     static readonly string[] GivenBack = ["Double Balls", "Golden Aim"];
 
@@ -32,10 +35,17 @@ public sealed partial class Ledger
     int[] last;
     string tapped = "nothing";
 
+    /// <summary>The frame in which the player chose another game in this one's place; none yet.</summary>
+    long replacedAt = long.MinValue / 2;
+
+    /// <summary>When the day's die falls due, as the clock had it at the last frame.</summary>
+    DateTime? dieDue;
+
     public Ledger(TestGame game)
     {
         this.game = game;
         last = Rules.Wallet(game);
+        dieDue = DieDue();
         game.Ticked += Follow;
     }
 
@@ -45,6 +55,7 @@ public sealed partial class Ledger
         game.Ticked -= Follow;
         change();
         last = Rules.Wallet(game);
+        dieDue = DieDue();
         payable.Clear();
         refundable.Clear();
         unexplained.Clear();
@@ -58,6 +69,7 @@ public sealed partial class Ledger
         if (widget is not Button button) return;
 
         tapped = $"\"{button.Name}\"";
+        if (Replacing.Contains(button.Name)) replacedAt = game.Scene.Clock.Frame;
         payable.AddRange(PricesOn(button));
         if (Spending.TryGetValue(button.Name, out var price)) payable.Add(price);
     }
@@ -67,6 +79,7 @@ public sealed partial class Ledger
         var frame = game.Scene.Clock.Frame;
         pictured.RemoveAll(shown => frame - shown.Frame > RewardFrames);
         pictured.AddRange(PicturedOnPages().Select(shown => (shown, frame)));
+        NoticeTheDaysDie(frame);
         unexplained.RemoveAll(gain => IsPictured(gain.Gain, gain.Frame));
         if (unexplained.FindIndex(gain => frame - gain.Frame > RewardFrames) is >= 0 and var stray)
         {
@@ -76,6 +89,14 @@ public sealed partial class Ledger
         }
 
         var now = Rules.Wallet(game);
+        if (frame - replacedAt <= RewardFrames && !now.SequenceEqual(last))
+        {
+            // The wallet is the other game's now.
+            (last, replacedAt) = (now, long.MinValue / 2);
+            refundable.Clear();
+            return;
+        }
+
         for (var i = 0; i < Kinds.Length; i++)
         {
             var change = now[i] - last[i];
@@ -106,6 +127,16 @@ public sealed partial class Ledger
 
         if (!IsPictured(gained, frame)) unexplained.Add((gained, frame));
     }
+
+    /// <summary>A midnight that the clock has passed brings one die, and the wait for the next begins.</summary>
+    void NoticeTheDaysDie(long frame)
+    {
+        var (due, now) = (DieDue(), game.Machine.Time.GetLocalNow().DateTime);
+        if (dieDue is { } wasDue && now > wasDue && due != dieDue) pictured.Add((Reward.Dice(1), frame));
+        dieDue = due;
+    }
+
+    DateTime? DieDue() => game.Get<Preferences>().GetDate("NextDay");
 
     bool IsPictured(Reward gained, long frame) =>
         pictured.Exists(shown => shown.Shown == gained && Math.Abs(shown.Frame - frame) <= RewardFrames);
