@@ -34,12 +34,14 @@ public sealed partial class Shots
         game.Tap("Close");
         game.Tap("Close");
 
+        // The rivals play elsewhere: claimed under the player's own sign-in, their names would each take the player's place.
+        using var elsewhere = CloudClient.Inline(service);
         string[] rivals =
             ["Brickzilla", "WWWWWWWWWWWW", "Mina", "ID4217308812", "bankshot", "Olu", "Tess99", "rowdy", "Kai", "Pip", "Zed"];
         foreach (var (index, name) in rivals.Index())
         {
             var score = ScoreText.At(1 + 120 / (index + 1) - index, time.GetUtcNow().UtcDateTime);
-            _ = client.Update(
+            _ = elsewhere.Update(
                 CloudManager.PushID(name), new CloudChange(CloudManager.ScorePath(game.Cloud.TargetDay, name), $"{score}"));
         }
 
