@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Rowfall.Game;
 using SkiaSharp;
 
@@ -12,6 +13,16 @@ public sealed class Painter(Resources resources) : IDisposable
     readonly List<SKRectI> changes = [];
     Sketch painted = new();
     Sketch next = new();
+
+    /// <summary>The interface's marks as last recorded, and what they were recorded from.</summary>
+    readonly List<Mark> widgetMarks = [];
+    (WidgetTree? Tree, long Version, Viewport Viewport) widgetsRecorded;
+
+    /// <summary>
+    /// Records the interface in every frame all the same, and throws where it differs from what would have been reused:
+    /// a change that was not counted in <see cref="WidgetTree.Version"/>.
+    /// </summary>
+    public bool CheckReusedWidgets { get; init; }
 
     /// <summary>The point on the screen that a pixel of a surface of this size shows.</summary>
     public static Vector2 ToPoints(Vector2 pixel, int width, int height) => new Viewport(width, height).ToPoints(pixel);
@@ -68,14 +79,38 @@ public sealed class Painter(Resources resources) : IDisposable
         var visuals = scene.VisualsInPlay;
         for (var i = 0; i < visuals.Count; i++) world.Add(visuals[i]);
 
-        scene.Ui.Layout();
         var screen = viewport.Screen;
-        new WidgetMarker(next, brushes.Typesetter, scene.Clock, viewport).Add(scene.Ui.Root, new Placement(screen));
+        RecordWidgets(scene, viewport);
 
         // What lies under a full-screen page is never drawn, so its art need not even be loaded.
         var lowest = next.Marks.Length - 1;
         while (lowest > 0 && !brushes.Hides(next.Marks[lowest], screen)) lowest--;
         if (lowest > 0) next.DropBefore(lowest);
+    }
+
+    /// <summary>An interface that has not changed since it was last recorded is not gone through again.</summary>
+    void RecordWidgets(Scene scene, Viewport viewport)
+    {
+        var tree = scene.Ui;
+        if (widgetsRecorded == (tree, tree.Version, viewport) && !CheckReusedWidgets)
+        {
+            next.AddRange(widgetMarks);
+            return;
+        }
+
+        var first = next.Marks.Length;
+        tree.Layout();
+        new WidgetMarker(next, brushes.Typesetter, scene.Clock, viewport).Add(tree.Root, new Placement(viewport.Screen));
+        var recorded = next.Marks[first..];
+        if (CheckReusedWidgets && widgetsRecorded == (tree, tree.Version, viewport) && !recorded.SequenceEqual(CollectionsMarshal.AsSpan(widgetMarks)))
+        {
+            throw new InvalidOperationException(
+                $"The interface changed at version {tree.Version} without saying so, at frame {scene.Clock.Frame}.");
+        }
+
+        widgetMarks.Clear();
+        widgetMarks.AddRange(recorded);
+        widgetsRecorded = (tree, tree.Version, viewport);
     }
 
     void Draw(SKCanvas canvas, SKRectI area)

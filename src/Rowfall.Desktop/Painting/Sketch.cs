@@ -27,6 +27,9 @@ sealed class Sketch
         if (!mark.Extent.IsEmpty && mark.Placement.Alpha > 0 && mark.Box is { Width: > 0, Height: > 0 }) marks.Add(mark);
     }
 
+    /// <summary>Marks that were kept as they were, from an earlier frame.</summary>
+    public void AddRange(List<Mark> kept) => marks.AddRange(kept);
+
     public void DropBefore(int index) => marks.RemoveRange(0, index);
 
     /// <summary>Lists the areas in which this frame can differ from an earlier one.</summary>

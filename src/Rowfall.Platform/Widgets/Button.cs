@@ -35,7 +35,7 @@ public class Button : Widget
     public Action? PointerUp { get; init; }
 
     /// <summary>A button that is not enabled is dimmed and does nothing, but still stops touches.</summary>
-    public bool Enabled { get; set; } = true;
+    public bool Enabled { get; set => Set(ref field, value); } = true;
 
     public override Pose Pose => base.Pose.And(
         Pose.Scaled(1 + 0.02f * hover - 0.07f * press) with { Flash = 0.12f * hover, Alpha = Enabled ? 1 : 0.45f });

@@ -111,7 +111,7 @@ public class ScrollView : Widget
     public float Scrolled
     {
         get => scrolled;
-        set => scrolled = Math.Clamp(value, 0, Range);
+        set => Set(ref scrolled, Math.Clamp(value, 0, Range));
     }
 
     public float Range { get; private set; }

@@ -3,9 +3,9 @@ namespace Rowfall.Platform;
 /// <summary>A sprite, as large as fits its bounds without being distorted, multiplied by its colour.</summary>
 public class Image(string sprite = "") : Widget
 {
-    public string Sprite { get; set; } = sprite;
+    public string Sprite { get; set => Set(ref field, value); } = sprite;
 
-    public Color Color { get; set; } = Color.White;
+    public Color Color { get; set => Set(ref field, value); } = Color.White;
 }
 
 /// <summary>A bar, or a ring, filled to an amount. The widget's background is the empty track.</summary>
@@ -17,12 +17,12 @@ public class Gauge : Widget
     public float Fill
     {
         get => fill;
-        set => fill = Math.Clamp(value, 0, 1);
+        set => Set(ref fill, Math.Clamp(value, 0, 1));
     }
 
     /// <summary>The look of the filled part. A ring uses its top colour.</summary>
-    public Surface Face { get; set; } = Surface.Flat(Color.White);
+    public Surface Face { get; set => Set(ref field, value); } = Surface.Flat(Color.White);
 
     /// <summary>Above 0, the gauge is a ring of this thickness that fills clockwise from the top.</summary>
-    public float RingWidth { get; set; }
+    public float RingWidth { get; set => Set(ref field, value); }
 }

@@ -9,18 +9,23 @@ public class Label(string text = "", TextStyle? style = null) : Widget
     public string Text
     {
         get => text;
-        set => (text, shownNumber) = (value, null);
+        set
+        {
+            Set(ref text, value);
+            shownNumber = null;
+        }
     }
 
-    public TextStyle Style { get; set; } = style ?? TextStyle.Plain;
+    public TextStyle Style { get; set => Set(ref field, value); } = style ?? TextStyle.Plain;
 
-    public int Lines { get; set; } = 1;
+    public int Lines { get; set => Set(ref field, value); } = 1;
 
     /// <summary>Shows a number. Cheap enough for every frame: the text is made only when the number changes.</summary>
     public void SetNumber(int value, string prefix = "")
     {
         if (shownNumber == (prefix, value)) return;
         (text, shownNumber) = (prefix + value, (prefix, value));
+        Changed();
     }
 
     private protected override float? ContentHeight(float width) => Style.LineHeight * Lines;

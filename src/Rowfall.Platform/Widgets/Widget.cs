@@ -15,44 +15,50 @@ public abstract class Widget : IEnumerable<Widget>
     Animator? animator;
     long lastSeenFrame = -2;
 
+    /// <summary>The pose of the last frame in which this widget was advanced.</summary>
+    Pose shownPose = Pose.Rest;
+
     /// <summary>Raised at the end of the frame in which the widget, or a parent of it, came into view.</summary>
     public event Action? Appeared;
 
     public Widget? Parent { get; private set; }
 
+    /// <summary>Set on a tree's root: the tree that counts the changes below it.</summary>
+    internal WidgetTree? Tree { get; init; }
+
     public IReadOnlyList<Widget> Children => children;
 
-    public bool Visible { get; set; } = true;
+    public bool Visible { get; set => Set(ref field, value); } = true;
 
     /// <summary>True while this widget and all its parents are visible.</summary>
     public bool IsShown => Visible && (Parent is null || Parent.IsShown);
 
     /// <summary>Touches on this widget reach nothing beneath it.</summary>
-    public bool BlocksTouches { get; set; }
+    public bool BlocksTouches { get; set => Set(ref field, value); }
 
     /// <summary>
     /// A press that begins on it, and not on a button, belongs to the interface to its end. A touch that began elsewhere
     /// passes over it as if it were not there.
     /// </summary>
-    public bool StopsPresses { get; set; }
+    public bool StopsPresses { get; set => Set(ref field, value); }
 
-    public Surface? Background { get; set; }
+    public Surface? Background { get; set => Set(ref field, value); }
 
-    public float? Width { get; set; }
+    public float? Width { get; set => Set(ref field, value); }
 
-    public float? Height { get; set; }
+    public float? Height { get; set => Set(ref field, value); }
 
-    public Vector2 Anchor { get; set; } = Anchors.Centre;
+    public Vector2 Anchor { get; set => Set(ref field, value); } = Anchors.Centre;
 
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset { get; set => Set(ref field, value); }
 
-    public Edges Padding { get; set; }
+    public Edges Padding { get; set => Set(ref field, value); }
 
     /// <summary>The size at which it is drawn, around its middle. Layout and touches ignore it.</summary>
-    public float Scale { get; set; } = 1;
+    public float Scale { get; set => Set(ref field, value); } = 1;
 
     /// <summary>Degrees, clockwise, around its middle. Layout and touches ignore it.</summary>
-    public float Rotation { get; set; }
+    public float Rotation { get; set => Set(ref field, value); }
 
     public Animator Animator => animator ??= new Animator();
 
@@ -67,6 +73,7 @@ public abstract class Widget : IEnumerable<Widget>
         if (child.Parent is not null) throw new InvalidOperationException("A widget can stand in one place only.");
         child.Parent = this;
         children.Add(child);
+        Changed();
     }
 
     public void Show() => Visible = true;
@@ -129,10 +136,35 @@ public abstract class Widget : IEnumerable<Widget>
         }
 
         OnFrame(seconds);
+
+        // An animation, or a pose that a subclass works out for itself, changes the picture without a setter.
+        var pose = Pose;
+        if (pose != shownPose)
+        {
+            shownPose = pose;
+            Changed();
+        }
+
         for (var i = 0; i < children.Count; i++)
         {
             if (children[i].Visible) children[i].Advance(frame, seconds);
         }
+    }
+
+    /// <summary>Changes something that the picture shows, or that the layout reads, and lets the tree know.</summary>
+    private protected void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Changed();
+    }
+
+    /// <summary>Something that the picture shows has changed here, so the tree must be laid out and drawn again.</summary>
+    private protected void Changed()
+    {
+        var root = this;
+        while (root.Parent is { } parent) root = parent;
+        root.Tree?.NoteChange();
     }
 
     /// <summary>Takes all the height on offer, even where its content would need less.</summary>

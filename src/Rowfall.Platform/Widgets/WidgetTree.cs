@@ -42,10 +42,27 @@ public sealed class WidgetTree
 
     readonly Widget?[] watched = new Widget?[Reach.Length];
 
+    /// <summary>What lay under the last frame's touch or pointer, in the interface of that version.</summary>
+    (Vector2? Point, long Version, Widget? Widget) lastHit = (null, -1, null);
+
+    /// <summary>The <see cref="Version"/> of the interface in which <see cref="watched"/> was seen.</summary>
+    long watchedVersion = -1;
+
     /// <summary>Where the world came out from under the pointer, and until when a press there is not the world's.</summary>
     (Box Area, float Until) uncovered;
 
-    public Panel Root { get; } = [];
+    /// <summary>The <see cref="Version"/> of the last layout.</summary>
+    long laidOut = -1;
+
+    public WidgetTree() => Root = new Panel { Tree = this };
+
+    public Panel Root { get; }
+
+    /// <summary>
+    /// Rises whenever anything that the interface shows, or that its layout reads, changes: a frame with the same version
+    /// as an earlier one shows the same interface, and lays out the same.
+    /// </summary>
+    public long Version { get; private set; }
 
     /// <summary>The field that typing goes to.</summary>
     public InputField? Focus { get; private set; }
@@ -56,7 +73,14 @@ public sealed class WidgetTree
     /// </summary>
     public bool IsTouchTakenByWidgets { get; private set; }
 
-    public void Layout() => Root.Place(Screen);
+    public void Layout()
+    {
+        if (laidOut == Version) return;
+
+        // A change made while laying out, such as a scroll that no longer fits, lays out once more next time.
+        laidOut = Version;
+        Root.Place(Screen);
+    }
 
     /// <summary>
     /// The widget that a touch at this point would reach, as of the last <see cref="Layout"/>. Beyond the screen's edges
@@ -68,7 +92,12 @@ public sealed class WidgetTree
     {
         var point = input.First?.Position ?? input.Pointer;
         if (point is not null) Layout();
-        var hit = point is { } at ? WidgetAt(at) : null;
+        if (point != lastHit.Point || Version != lastHit.Version)
+        {
+            lastHit = (point, Version, point is { } at ? WidgetAt(at) : null);
+        }
+
+        var hit = lastHit.Widget;
 
         // Only a pointer that stays can have something come up under it; a finger that has lifted leaves none.
         NoticeArrival(input.Pointer);
@@ -90,6 +119,8 @@ public sealed class WidgetTree
             else Focus?.Type(typed);
         }
     }
+
+    internal void NoteChange() => Version++;
 
     internal void Advance(float step)
     {
@@ -138,6 +169,10 @@ public sealed class WidgetTree
     /// </summary>
     void NoticeArrival(Vector2? point)
     {
+        // Nothing can have come up under a pointer that stayed where it was over an interface that stayed the same.
+        if (point == watchedPoint && Version == watchedVersion) return;
+        watchedVersion = Version;
+
         for (var i = 0; i < Reach.Length; i++)
         {
             var offset = Reach[i] * DoubleClickSlop;

@@ -123,6 +123,25 @@ public sealed class PainterTests : IDisposable
         Assert.InRange(painted, 4, 30);
     }
 
+    /// <summary>
+    /// Random games through the menus, the shop, the dialogs and careless presses: in every frame the interface is
+    /// recorded all the same, and must be what would have been reused wherever nothing was counted as changed.
+    /// </summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(7)]
+    public void An_interface_that_is_reused_because_nothing_changed_is_the_one_that_would_be_drawn(int seed)
+    {
+        using var checking = new Painter(GameScene.Resources) { CheckReusedWidgets = true };
+        using var bitmap = new SKBitmap(Width / 4, Height / 4);
+        using var canvas = new SKCanvas(bitmap);
+        using var player = new SoakPlayer(seed) { IsCareless = true };
+        player.Game.Ticked += () => checking.PaintChanges(player.Game.Scene, canvas, bitmap.Width, bitmap.Height);
+
+        player.Play(12);
+    }
+
     [Theory]
     [InlineData(1080, 1920, 540, 480, 270, 240)]
     [InlineData(1000, 960, 230, 0, 0, 0)]

@@ -31,6 +31,9 @@ public sealed partial class SoakPlayer : IDisposable
 
     public SoakTally Tally { get; } = new();
 
+    /// <summary>The game being played, for checks of its own that follow it frame by frame.</summary>
+    public TestGame Game => game;
+
     /// <summary>Whether it closes and reopens the game now and then.</summary>
     public bool Reopens { get; init; } = true;
 
