@@ -15,8 +15,13 @@ public abstract class Widget : IEnumerable<Widget>
     Animator? animator;
     long lastSeenFrame = -2;
 
-    /// <summary>The pose of the last frame in which this widget was advanced.</summary>
+    /// <summary>Whether a subclass works out its own <see cref="Pose"/>, which may then change from frame to frame.</summary>
+    readonly bool posesItself;
+
+    /// <summary>The pose, or the animator's pose, in the last frame in which this widget was advanced.</summary>
     Pose shownPose = Pose.Rest;
+
+    protected Widget() => posesItself = GetType().GetProperty(nameof(Pose))!.DeclaringType != typeof(Widget);
 
     /// <summary>Raised at the end of the frame in which the widget, or a parent of it, came into view.</summary>
     public event Action? Appeared;
@@ -137,9 +142,9 @@ public abstract class Widget : IEnumerable<Widget>
 
         OnFrame(seconds);
 
-        // An animation, or a pose that a subclass works out for itself, changes the picture without a setter.
-        var pose = Pose;
-        if (pose != shownPose)
+        // An animation, or a pose that a subclass works out for itself, changes the picture without a setter. Without
+        // them, the pose is made of settings that count their own changes.
+        if ((posesItself ? Pose : animator?.Pose ?? Pose.Rest) is var pose && pose != shownPose)
         {
             shownPose = pose;
             Changed();
