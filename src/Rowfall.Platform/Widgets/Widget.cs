@@ -144,16 +144,19 @@ public abstract class Widget : IEnumerable<Widget>
 
         // An animation, or a pose that a subclass works out for itself, changes the picture without a setter. Without
         // them, the pose is made of settings that count their own changes.
-        if ((posesItself ? Pose : animator?.Pose ?? Pose.Rest) is var pose && pose != shownPose)
-        {
-            shownPose = pose;
-            Changed();
-        }
+        if (posesItself || animator is not null) NoticePose(posesItself ? Pose : animator!.Pose);
 
         for (var i = 0; i < children.Count; i++)
         {
             if (children[i].Visible) children[i].Advance(frame, seconds);
         }
+    }
+
+    void NoticePose(Pose pose)
+    {
+        if (pose == shownPose) return;
+        shownPose = pose;
+        Changed();
     }
 
     /// <summary>Changes something that the picture shows, or that the layout reads, and lets the tree know.</summary>
