@@ -15,7 +15,8 @@ static class Settle
 
     /// <summary>
     /// Moves what start-up made, the drawings, the pools and the board, into the oldest generation, which a collection
-    /// during play leaves alone. Left young, all of it is copied by the first collection of play, at a turn's end.
+    /// during play leaves alone. Left young, all of it is copied by the first collection of play, which then stops the game
+    /// for some 40 ms.
     /// </summary>
     public static void Heap()
     {
@@ -26,7 +27,8 @@ static class Settle
 
     /// <summary>
     /// Compiles the game's methods in the background, as a first call would, so that code that runs only now and then, such
-    /// as a turn's end, does not wait for the compiler on the main loop. Nothing of the game runs.
+    /// as a turn's end, does not wait for the compiler on the main loop. Nothing of the game runs. The methods that implement
+    /// an interface, an iterator's among them, are still compiled at their first call.
     /// </summary>
     public static Task Code() => Task.Run(() =>
     {
