@@ -83,6 +83,8 @@ static class Application
         }
 
         window.SetIcon(painter, "icons/app");
+        Settle.Heap();
+        _ = Settle.Code();
         using var speaker = new Speaker(mixer, sinks);
         new MainLoop(scene, window, painter, speaker, device, sinks).Run();
     }

@@ -5,13 +5,32 @@ namespace Rowfall.Game;
 /// <summary>A table of odds: each outcome takes a half-open range of the draws.</summary>
 public sealed class Bands<T> : IEnumerable<T>
 {
-    readonly List<(Range Draws, T Outcome)> bands = [];
+    // Lists of numbers and outcomes, whose code is shared and compiled already, so that a table read for the first time at
+    // a turn's end does not wait for the compiler.
+    readonly List<int> starts = [], ends = [];
+    readonly List<T> outcomes = [];
 
-    public T this[int draw] => bands.First(band => draw >= band.Draws.Start.Value && draw < band.Draws.End.Value).Outcome;
+    public T this[int draw]
+    {
+        get
+        {
+            for (var band = 0; band < outcomes.Count; band++)
+            {
+                if (draw >= starts[band] && draw < ends[band]) return outcomes[band];
+            }
 
-    public void Add(Range draws, T outcome) => bands.Add((draws, outcome));
+            throw new InvalidOperationException($"No band holds the draw {draw}.");
+        }
+    }
 
-    public IEnumerator<T> GetEnumerator() => bands.Select(band => band.Outcome).GetEnumerator();
+    public void Add(Range draws, T outcome)
+    {
+        starts.Add(draws.Start.Value);
+        ends.Add(draws.End.Value);
+        outcomes.Add(outcome);
+    }
+
+    public IEnumerator<T> GetEnumerator() => outcomes.GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 }

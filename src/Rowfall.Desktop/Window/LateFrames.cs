@@ -1,11 +1,12 @@
 using System.Diagnostics;
+using System.Runtime;
 using Microsoft.Extensions.Logging;
 
 namespace Rowfall.Desktop;
 
 /// <summary>
 /// Counts the frames whose ticks and picture took longer than a tick: each one shows the player a stutter. The log names
-/// the first few and, at the end, how many there were.
+/// the first few, with what the collector and the compiler took of them, and, at the end, how many there were.
 /// </summary>
 sealed class LateFrames(ILogger log)
 {
@@ -19,14 +20,38 @@ sealed class LateFrames(ILogger log)
     int late;
     TimeSpan longest;
 
-    public void Begin() => started = Stopwatch.GetTimestamp();
+    /// <summary>The collector's pauses until the last frame ended, and until this one began.</summary>
+    TimeSpan collected = GC.GetTotalPauseDuration(), collectedBefore;
+
+    /// <summary>The collections of each generation until the last frame ended.</summary>
+    readonly int[] collections = [.. Enumerable.Range(0, GC.MaxGeneration + 1).Select(GC.CollectionCount)];
+
+    long compiled = JitInfo.GetCompiledMethodCount(currentThread: true);
+
+    public void Begin()
+    {
+        started = Stopwatch.GetTimestamp();
+        collectedBefore = GC.GetTotalPauseDuration();
+    }
 
     /// <summary>The ticks are done and the picture begins, so that a late frame can say which of them took the time.</summary>
     public void Drawing() => drawing = Stopwatch.GetTimestamp();
 
     public void End()
     {
-        var took = Stopwatch.GetElapsedTime(started);
+        // A collection while the loop waited for this frame held it back as well.
+        var (collectedNow, compiledNow) = (GC.GetTotalPauseDuration(), JitInfo.GetCompiledMethodCount(currentThread: true));
+        var took = Stopwatch.GetElapsedTime(started) + (collectedBefore - collected);
+        var (paused, methods) = (collectedNow - collected, compiledNow - compiled);
+        (collected, compiled) = (collectedNow, compiledNow);
+        var oldest = -1;
+        for (var generation = 0; generation < collections.Length; generation++)
+        {
+            var count = GC.CollectionCount(generation);
+            if (count > collections[generation]) oldest = generation;
+            collections[generation] = count;
+        }
+
         frames++;
         if (took <= Tick) return;
 
@@ -36,8 +61,11 @@ sealed class LateFrames(ILogger log)
 
         var ticks = Stopwatch.GetElapsedTime(started, drawing).TotalMilliseconds;
         log.LogInformation(
-            "Frame {Frame} was late: it took {Milliseconds:F1} ms, {Ticks:F1} ms of them in its ticks",
-            frames, took.TotalMilliseconds, ticks);
+            "Frame {Frame} was late: it took {Milliseconds:F1} ms, {Ticks:F1} ms of them in its ticks; " +
+            "{Collector}, and {Methods} methods were compiled",
+            frames, took.TotalMilliseconds, ticks,
+            oldest < 0 ? "nothing was collected" : $"a collection of generation {oldest} took {paused.TotalMilliseconds:F1} ms",
+            methods);
     }
 
     public void Report() => log.LogInformation(

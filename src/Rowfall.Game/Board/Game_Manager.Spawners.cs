@@ -103,7 +103,7 @@ public sealed partial class Game_Manager
 
     /// <summary>Searches the whole board but its bottom row.</summary>
     public int? DrawBoardCell(Func<int, bool> qualifies) =>
-        DrawCell([.. Enumerable.Range(0, Cells.Count - Cells.Columns)], qualifies);
+        DrawCell(AddColumns(new(Cells.Count - Cells.Columns), Cells.Count - Cells.Columns), qualifies);
 
     public bool IsFree(int cell) => !PositionList[cell].isAppear;
 
@@ -117,16 +117,24 @@ public sealed partial class Game_Manager
         HealerMasCanSpawn = HealerJrCanSpawn = HealerSrCanSpawn = false;
     }
 
+    // Plain loops rather than queries: a row's first spawn should not wait for the compiler to meet them.
     static List<int> AddColumns(List<int> list, int count)
     {
-        list.AddRange(Enumerable.Range(0, count));
+        for (var column = 0; column < count; column++) list.Add(column);
         return list;
     }
 
     static int WidthOf(KindOfBrick kind) => (int)Pieces.Of(kind).Form.Size.X;
 
-    static int? FirstColumn(int width, Func<int, bool> qualifies) =>
-        Enumerable.Range(0, Cells.Columns - width + 1).Where(qualifies).Cast<int?>().FirstOrDefault();
+    static int? FirstColumn(int width, Func<int, bool> qualifies)
+    {
+        for (var column = 0; column <= Cells.Columns - width; column++)
+        {
+            if (qualifies(column)) return column;
+        }
+
+        return null;
+    }
 
     int? AnyOpen() => DrawCell(AddNumber([]), IsOpen);
 
