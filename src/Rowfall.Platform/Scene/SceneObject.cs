@@ -135,6 +135,7 @@ public sealed class SceneObject
             component.IsOwnerActive = active;
             Scene.Hooks.SetInPlay(component, active);
             if (component is Visual visual) Scene.Follow(visual);
+            if (active && component is Collider collider) collider.Wake();
         }
 
         if (!active) Scene.Sequences.StopAllOf(this);
