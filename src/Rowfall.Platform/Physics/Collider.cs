@@ -5,7 +5,15 @@ public class Collider(Shape shape, int layer) : Component
 {
     bool enabled = true;
 
-    public Shape Shape { get; set; } = shape;
+    public Shape Shape
+    {
+        get => shape;
+        set
+        {
+            shape = value;
+            Owner?.Scene.Physics.NoteMoved();
+        }
+    }
 
     public int Layer { get; } = layer;
 

@@ -26,6 +26,9 @@ public sealed class PhysicsWorld
     ulong[] awake = [];
     bool anyDestroyed;
 
+    // Counts the changes to where the solids and triggers are, so that a grid is rebuilt only when it is behind.
+    long layout;
+
     public PhysicsWorld()
     {
         stepGrid = new ColliderGrid(colliders);
@@ -40,7 +43,7 @@ public sealed class PhysicsWorld
         direction = Vector2.Normalize(direction);
         if (!float.IsFinite(direction.LengthSquared())) return null;
 
-        castGrid.Rebuild();
+        castGrid.Rebuild(layout);
         for (var left = Math.Min(distance, LongestCast); left > 0;)
         {
             var leg = Leg.From(origin, radius, direction, left, layers, castGrid);
@@ -54,7 +57,7 @@ public sealed class PhysicsWorld
     public void Step(float seconds)
     {
         if (anyDestroyed) DropDestroyed();
-        stepGrid.Rebuild();
+        stepGrid.Rebuild(layout);
 
         // Bodies go in the order in which they were made, and one that a handler brings back later in the list moves now.
         var count = bodies.Count;
@@ -71,7 +74,13 @@ public sealed class PhysicsWorld
     {
         if (collider is not Body body)
         {
+            for (var carrier = collider.Owner; carrier is { CarriesSolid: false }; carrier = carrier.Parent)
+            {
+                carrier.CarriesSolid = true;
+            }
+
             colliders.Add(collider);
+            layout++;
             return;
         }
 
@@ -85,6 +94,9 @@ public sealed class PhysicsWorld
     internal void Wake(Body body) => awake[body.Slot / 64] |= 1UL << body.Slot;
 
     internal void NoteDestroyed() => anyDestroyed = true;
+
+    /// <summary>A solid or a trigger has moved or changed its shape.</summary>
+    internal void NoteMoved() => layout++;
 
     int NextAwake(int from, int count)
     {
@@ -100,7 +112,7 @@ public sealed class PhysicsWorld
     /// <summary>A body keeps its place until it has ended its meetings.</summary>
     void DropDestroyed()
     {
-        colliders.RemoveAll(static collider => collider.Owner.IsDestroyed);
+        if (colliders.RemoveAll(static collider => collider.Owner.IsDestroyed) > 0) layout++;
 
         var (kept, waiting) = (0, false);
         for (var i = 0; i < bodies.Count; i++)

@@ -2,8 +2,8 @@ using static Rowfall.Platform.Tests.Arena;
 
 namespace Rowfall.Platform.Tests;
 
-/// <summary>Balls that wait out of play and come back, as the game's pool does.</summary>
-public class PoolTests
+/// <summary>A step while the game waits: the pool of balls out of play, and the board standing still until it moves.</summary>
+public class AtRestTests
 {
     static readonly Vector2 FastUp = new(0, 120);
 
@@ -53,6 +53,29 @@ public class PoolTests
         AssertNear(new(3, 2), late.Owner.Position);
         arena.Step();
         AssertNear(new(-3, 2), early.Owner.Position);
+    }
+
+    [Theory]
+    [InlineData("moved")]
+    [InlineData("carried")]
+    [InlineData("reshaped")]
+    public void ABrickThatComesIntoTheWayOfABallAtRestIsMet(string how)
+    {
+        var holder = arena.Scene.Create("holder", made => made.AddChild("brick").Add(new Collider(Cell, BrickLayer)));
+        holder.Position = new(3, 0);
+        var brick = holder.Get<Collider>();
+        var ball = arena.Ball(0, -3, default);
+        arena.Step(2);
+        Assert.Null(arena.Scene.Physics.CircleCast(new(0, -3), Radius, Vector2.UnitY, 5, 1 << BrickLayer));
+
+        if (how == "moved") brick.Owner.Position = default;
+        else if (how == "carried") holder.Position = default;
+        else brick.Shape = Shape.Box(new(7, 1));
+
+        Assert.NotNull(arena.Scene.Physics.CircleCast(new(0, -3), Radius, Vector2.UnitY, 5, 1 << BrickLayer));
+        ball.Velocity = new(0, 60);
+        arena.Step(3);
+        Assert.Equal(new(0, -60), ball.Velocity);
     }
 
     static void SetInPlay(Collider collider, bool inPlay, string way)
