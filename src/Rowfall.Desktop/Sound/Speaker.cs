@@ -57,11 +57,15 @@ sealed unsafe class Speaker : IDisposable
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static void Feed(nint mixer, SDL_AudioStream* stream, int bytesNeeded, int bytesInAll)
     {
+        // While nothing plays the stream runs dry, and the device fills the gap with silence of its own.
+        var source = GCHandle<Mixer>.FromIntPtr(mixer).Target;
+        if (source.IsIdle) return;
+
         var samples = stackalloc float[ChunkSamples];
         for (var left = bytesNeeded / sizeof(float); left > 0; left -= ChunkSamples)
         {
             var count = Math.Min(left, ChunkSamples);
-            GCHandle<Mixer>.FromIntPtr(mixer).Target.Mix(new Span<float>(samples, count));
+            source.Mix(new Span<float>(samples, count));
             SDL_PutAudioStreamData(stream, (nint)samples, count * sizeof(float));
         }
     }

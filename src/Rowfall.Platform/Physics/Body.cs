@@ -37,8 +37,19 @@ public sealed class Body(float radius, int layer) : Collider(Shape.Circle(radius
     /// <summary>The triggers that it is in.</summary>
     internal List<Meeting> Visits { get; } = new(4);
 
+    /// <summary>Its place among the world's bodies; -1 outside them.</summary>
+    internal int Slot { get; set; } = -1;
+
+    /// <summary>Out of play with nothing left to end: a step has nothing to do with it.</summary>
+    internal bool IsIdle => !IsInPlay && Contacts.Count + Visits.Count == 0;
+
     /// <summary>Pushes the body, whose mass is 1, for the length of one physics step.</summary>
     public void AddForce(Vector2 force) => Velocity += force * Clock.Step;
+
+    internal override void Wake()
+    {
+        if (Slot >= 0) Scene.Physics.Wake(this);
+    }
 
     internal void Fly(Vector2 from, float distance)
     {

@@ -13,7 +13,7 @@ sealed class BodyMover(ColliderGrid grid)
     public void Move(Body body, float seconds)
     {
         // Most of a late game's pool waits out of play, touching nothing.
-        if (!body.IsInPlay && body.Contacts.Count + body.Visits.Count == 0) return;
+        if (body.IsIdle) return;
 
         var bounces = 0;
         for (var legs = 0; legs < MaxLegs && bounces < MaxBounces; legs++)

@@ -3,7 +3,17 @@ namespace Rowfall.Platform;
 /// <summary>A solid that balls bounce off, or a trigger area that they pass through.</summary>
 public class Collider(Shape shape, int layer) : Component
 {
-    public Shape Shape { get; set; } = shape;
+    bool enabled = true;
+
+    public Shape Shape
+    {
+        get => shape;
+        set
+        {
+            shape = value;
+            Owner?.Scene.Physics.NoteMoved();
+        }
+    }
 
     public int Layer { get; } = layer;
 
@@ -15,7 +25,15 @@ public class Collider(Shape shape, int layer) : Component
     /// </summary>
     public bool IsWall { get; init; }
 
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            enabled = value;
+            if (value) Wake();
+        }
+    }
 
     /// <summary>A bit for each layer that this collider looks for: a body's obstacles, or the solids a trigger reports.</summary>
     public int Meets { get; init; }
@@ -28,6 +46,13 @@ public class Collider(Shape shape, int layer) : Component
     protected internal override void OnCreated() => Scene.Physics.Add(this);
 
     protected internal override void OnDeactivated() => Life++;
+
+    protected internal override void OnDestroyed() => Scene.Physics.NoteDestroyed();
+
+    /// <summary>Called whenever the collider may have come into play: switched on, or its object activated.</summary>
+    internal virtual void Wake()
+    {
+    }
 }
 
 /// <summary>Where two colliders met. The normal points from the solid toward the body.</summary>

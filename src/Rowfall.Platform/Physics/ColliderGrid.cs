@@ -13,6 +13,7 @@ sealed class ColliderGrid(List<Collider> colliders)
 
     ulong[] columns = [];
     ulong[] rows = [];
+    long builtAt = -1;
 
     /// <summary>What the last <see cref="Find"/> found.</summary>
     public List<Collider> Solids { get; } = new(32);
@@ -20,8 +21,12 @@ sealed class ColliderGrid(List<Collider> colliders)
     /// <inheritdoc cref="Solids"/>
     public List<Collider> Triggers { get; } = new(32);
 
-    public void Rebuild()
+    /// <summary>Brings the grid up to this count of changes to the colliders, unless it is there already.</summary>
+    public void Rebuild(long layout)
     {
+        if (layout == builtAt) return;
+        builtAt = layout;
+
         var length = (colliders.Count + BitsPerWord - 1) / BitsPerWord * Bands;
         if (length > columns.Length) (columns, rows) = (new ulong[length], new ulong[length]);
         Array.Clear(columns);

@@ -31,7 +31,11 @@ public sealed class SceneObject
     public Vector2 Position
     {
         get => Parent is null ? localPosition : Parent.Position + localPosition;
-        set => localPosition = Parent is null ? value : value - Parent.Position;
+        set
+        {
+            localPosition = Parent is null ? value : value - Parent.Position;
+            if (CarriesSolid) Scene.Physics.NoteMoved();
+        }
     }
 
     /// <summary>True while this object and all its parents are switched on.</summary>
@@ -41,6 +45,9 @@ public sealed class SceneObject
     public bool IsDestroyed { get; private set; }
 
     internal List<Component> Components => components;
+
+    /// <summary>True once a solid or a trigger sits on this object or below it, so that moving the object moves it.</summary>
+    internal bool CarriesSolid { get; set; }
 
     /// <summary>Like <see cref="IsActive"/>, but already true in the hooks that run on the way there.</summary>
     internal bool IsSwitchedOn => switchedOn && (Parent is null || Parent.IsSwitchedOn);
@@ -135,6 +142,7 @@ public sealed class SceneObject
             component.IsOwnerActive = active;
             Scene.Hooks.SetInPlay(component, active);
             if (component is Visual visual) Scene.Follow(visual);
+            if (active && component is Collider collider) collider.Wake();
         }
 
         if (!active) Scene.Sequences.StopAllOf(this);
