@@ -12,7 +12,7 @@ public sealed class Scene
     readonly List<Visual> visualsInPlay = [];
     long visualsMade;
 
-    // The trails of active objects, in no order: each follows its own object and no other.
+    // The enabled trails of active objects, in no order: each follows its own object and no other.
     readonly List<Trail> trailsInPlay = [];
 
     public Scene(int seed)
@@ -142,21 +142,22 @@ public sealed class Scene
         var isThere = low < visualsInPlay.Count && visualsInPlay[low] == visual;
         if (inPlay && !isThere) visualsInPlay.Insert(low, visual);
         if (!inPlay && isThere) visualsInPlay.RemoveAt(low);
-        if (visual is Trail trail) Follow(trail, inPlay);
+        if (visual is Trail trail) Follow(trail);
     }
 
     internal void Doom(SceneObject victim) => doomed.Add(victim);
 
-    void Follow(Trail trail, bool inPlay)
+    /// <summary>Follows a trail into play and out of it, and as it is switched on and off.</summary>
+    internal void Follow(Trail trail)
     {
-        var isThere = trail.Place >= 0;
-        if (inPlay && !isThere)
+        var (grows, isThere) = (trail.IsOwnerActive && trail.Enabled, trail.Place >= 0);
+        if (grows && !isThere)
         {
             trail.Place = trailsInPlay.Count;
             trailsInPlay.Add(trail);
         }
 
-        if (!inPlay && isThere)
+        if (!grows && isThere)
         {
             // The last trail takes the place of the one that leaves, so that leaving costs the same however many there are.
             var last = trailsInPlay[^1];
@@ -167,7 +168,7 @@ public sealed class Scene
 
     /// <summary>
     /// Trails follow their objects in one pass after the frame's hooks, rather than each in a hook of its own: a volley
-    /// carries two for every ball, and a hook for each would cost more than all that they do.
+    /// carries two for every ball, one of them switched off, and a hook for each would cost more than all that they do.
     /// </summary>
     void AdvanceTrails()
     {

@@ -6,7 +6,16 @@ public abstract class Visual(int depth) : Component
     /// <summary>Higher depths are drawn over lower ones.</summary>
     public int Depth { get; } = depth;
 
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            OnEnabledChanged();
+        }
+    } = true;
 
     public Color Color { get; set; } = Color.White;
 
@@ -16,6 +25,8 @@ public abstract class Visual(int depth) : Component
     internal long Made { get; set; }
 
     protected internal override void OnCreated() => Scene.AddVisual(this);
+
+    private protected virtual void OnEnabledChanged() { }
 }
 
 /// <summary>A sprite, stretched to its size and multiplied by its colour.</summary>
@@ -78,7 +89,7 @@ public sealed class Trail(float width, int length, int depth) : Visual(depth)
 
     int Count { get; set; }
 
-    /// <summary>Where the trail is in the scene's list of trails in play, or -1 while it is out of play.</summary>
+    /// <summary>Where the trail is in the scene's list of trails that grow, or -1 while it is out of play or disabled.</summary>
     internal int Place { get; set; } = -1;
 
     /// <summary>Forgets the way so far, so that a jump of the object draws no line.</summary>
@@ -86,15 +97,16 @@ public sealed class Trail(float width, int length, int depth) : Visual(depth)
 
     protected internal override void OnActivated() => Clear();
 
+    /// <summary>A trail that is switched off forgets its way, and does not grow again until it is switched on.</summary>
+    private protected override void OnEnabledChanged()
+    {
+        if (!Enabled) Clear();
+        if (IsOwnerActive) Scene.Follow(this);
+    }
+
     /// <summary>Takes the object's place in this frame, once the frame's hooks have moved it.</summary>
     internal void Advance(bool isTimeStopped)
     {
-        if (!Enabled)
-        {
-            Clear();
-            return;
-        }
-
         // With game time stopped, what hangs still keeps its trail.
         var position = Owner.Position;
         if (isTimeStopped && Count > 0 && points[head] == position) return;

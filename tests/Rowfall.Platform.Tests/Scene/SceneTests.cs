@@ -175,7 +175,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void ATrailKeepsItsObjectsLastPlacesWhileItIsInPlay()
+    public void ATrailKeepsItsObjectsLastPlacesWhileItIsShown()
     {
         var (first, second) = (MakeTrail(), MakeTrail());
         for (var x = 1; x <= 8; x++) Step(x);
@@ -199,6 +199,14 @@ public class SceneTests
         second.SetActive(false);
         Step(11);
         Assert.Equal(Way(11, 10), first.Get<Trail>().Points.ToArray());
+
+        // One that is switched off has no way, and starts afresh when it is switched on.
+        first.Get<Trail>().Enabled = false;
+        Step(12);
+        Assert.Empty(first.Get<Trail>().Points.ToArray());
+        first.Get<Trail>().Enabled = true;
+        Step(13);
+        Assert.Equal(Way(13), first.Get<Trail>().Points.ToArray());
 
         void Step(int x)
         {
