@@ -3,11 +3,20 @@ namespace Rowfall.Platform;
 /// <summary>A behaviour of a scene object. The scene calls its hooks; override those that it needs.</summary>
 public abstract class Component
 {
-    public SceneObject Owner { get; internal set; } = null!;
+    public SceneObject Owner
+    {
+        get;
+        internal set
+        {
+            field = value;
+            Scene = value.Scene;
+        }
+    } = null!;
 
-    public Scene Scene => Owner.Scene;
+    /// <summary>The owner's scene, kept at hand: the hooks reach their managers through it many times a frame.</summary>
+    public Scene Scene { get; private set; } = null!;
 
-    public Clock Clock => Owner.Scene.Clock;
+    public Clock Clock => Scene.Clock;
 
     /// <summary>Frame and physics-step hooks run by rising order, and within one order in the order of starting.</summary>
     protected internal virtual int Order => 0;

@@ -12,6 +12,9 @@ public sealed class Scene
     readonly List<Visual> visualsInPlay = [];
     long visualsMade;
 
+    // The enabled trails of active objects, in no order: each follows its own object and no other.
+    readonly List<Trail> trailsInPlay = [];
+
     public Scene(int seed)
     {
         Random = new Random(seed);
@@ -94,6 +97,7 @@ public sealed class Scene
         }
 
         Hooks.RunFrame();
+        AdvanceTrails();
         Sequences.Resume();
         Ui.Advance(Clock.Step);
         DestroyDoomed();
@@ -138,9 +142,39 @@ public sealed class Scene
         var isThere = low < visualsInPlay.Count && visualsInPlay[low] == visual;
         if (inPlay && !isThere) visualsInPlay.Insert(low, visual);
         if (!inPlay && isThere) visualsInPlay.RemoveAt(low);
+        if (visual is Trail trail) Follow(trail);
     }
 
     internal void Doom(SceneObject victim) => doomed.Add(victim);
+
+    /// <summary>Follows a trail into play and out of it, and as it is switched on and off.</summary>
+    internal void Follow(Trail trail)
+    {
+        var (grows, isThere) = (trail.IsOwnerActive && trail.Enabled, trail.Place >= 0);
+        if (grows && !isThere)
+        {
+            trail.Place = trailsInPlay.Count;
+            trailsInPlay.Add(trail);
+        }
+
+        if (!grows && isThere)
+        {
+            // The last trail takes the place of the one that leaves, so that leaving costs the same however many there are.
+            var last = trailsInPlay[^1];
+            (trailsInPlay[trail.Place], last.Place, trail.Place) = (last, trail.Place, -1);
+            trailsInPlay.RemoveAt(trailsInPlay.Count - 1);
+        }
+    }
+
+    /// <summary>
+    /// Trails follow their objects in one pass after the frame's hooks, rather than each in a hook of its own: a volley
+    /// carries two for every ball, one of them switched off, and a hook for each would cost more than all that they do.
+    /// </summary>
+    void AdvanceTrails()
+    {
+        var isTimeStopped = Clock.DeltaTime == 0;
+        for (var i = 0; i < trailsInPlay.Count; i++) trailsInPlay[i].Advance(isTimeStopped);
+    }
 
     void DestroyDoomed()
     {

@@ -6,7 +6,16 @@ public abstract class Visual(int depth) : Component
     /// <summary>Higher depths are drawn over lower ones.</summary>
     public int Depth { get; } = depth;
 
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            OnEnabledChanged();
+        }
+    } = true;
 
     public Color Color { get; set; } = Color.White;
 
@@ -16,6 +25,8 @@ public abstract class Visual(int depth) : Component
     internal long Made { get; set; }
 
     protected internal override void OnCreated() => Scene.AddVisual(this);
+
+    private protected virtual void OnEnabledChanged() { }
 }
 
 /// <summary>A sprite, stretched to its size and multiplied by its colour.</summary>
@@ -51,7 +62,11 @@ public sealed class NumberText(int depth) : Visual(depth)
 /// <summary>A streak along the object's last few positions that narrows and fades toward its tail.</summary>
 public sealed class Trail(float width, int length, int depth) : Visual(depth)
 {
-    readonly Vector2[] points = new Vector2[length];
+    // The way, newest first from the head, in twice the room that it needs: each point is written in front of the last,
+    // and the way is moved back to the end of the room only when the head reaches the front, once in so many frames.
+    readonly Vector2[] points = new Vector2[2 * length];
+    readonly int length = length;
+    int head = length;
 
     public float Width { get; } = width;
 
@@ -67,32 +82,43 @@ public sealed class Trail(float width, int length, int depth) : Visual(depth)
         get
         {
             // A timed sequence may have moved the object since this frame's point was taken.
-            points[0] = Owner.Position;
-            return points.AsSpan(0, Count);
+            points[head] = Owner.Position;
+            return points.AsSpan(head, Count);
         }
     }
 
     int Count { get; set; }
+
+    /// <summary>Where the trail is in the scene's list of trails that grow, or -1 while it is out of play or disabled.</summary>
+    internal int Place { get; set; } = -1;
 
     /// <summary>Forgets the way so far, so that a jump of the object draws no line.</summary>
     public void Clear() => Count = 0;
 
     protected internal override void OnActivated() => Clear();
 
-    protected internal override void OnFrame()
+    /// <summary>A trail that is switched off forgets its way, and does not grow again until it is switched on.</summary>
+    private protected override void OnEnabledChanged()
     {
-        if (!Enabled)
-        {
-            Clear();
-            return;
-        }
+        if (!Enabled) Clear();
+        if (IsOwnerActive) Scene.Follow(this);
+    }
 
+    /// <summary>Takes the object's place in this frame, once the frame's hooks have moved it.</summary>
+    internal void Advance(bool isTimeStopped)
+    {
         // With game time stopped, what hangs still keeps its trail.
         var position = Owner.Position;
-        if (Clock.DeltaTime == 0 && Count > 0 && points[0] == position) return;
+        if (isTimeStopped && Count > 0 && points[head] == position) return;
 
-        Count = Math.Min(Count + 1, points.Length);
-        for (var i = Count - 1; i > 0; i--) points[i] = points[i - 1];
-        points[0] = position;
+        if (head == 0)
+        {
+            // All but the oldest point go back to the end, where the newest lands just before them.
+            points.AsSpan(0, length - 1).CopyTo(points.AsSpan(length + 1));
+            head = length + 1;
+        }
+
+        points[--head] = position;
+        Count = Math.Min(Count + 1, length);
     }
 }

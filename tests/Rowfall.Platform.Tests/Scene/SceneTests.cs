@@ -174,6 +174,51 @@ public class SceneTests
         }
     }
 
+    [Fact]
+    public void ATrailKeepsItsObjectsLastPlacesWhileItIsShown()
+    {
+        var (first, second) = (MakeTrail(), MakeTrail());
+        for (var x = 1; x <= 8; x++) Step(x);
+        Assert.Equal(Way(8, 7, 6), first.Get<Trail>().Points.ToArray());
+
+        // The other trail goes on without the one that left, which starts afresh when it comes back.
+        first.SetActive(false);
+        Step(9);
+        first.SetActive(true);
+        Step(10);
+        Assert.Equal(Way(10), first.Get<Trail>().Points.ToArray());
+        Assert.Equal(Way(10, 9, 8), second.Get<Trail>().Points.ToArray());
+
+        // With game time stopped, an object that stands still keeps its trail.
+        using (scene.Clock.StopGameTime())
+        {
+            scene.Tick();
+            Assert.Equal(Way(10, 9, 8), second.Get<Trail>().Points.ToArray());
+        }
+
+        second.SetActive(false);
+        Step(11);
+        Assert.Equal(Way(11, 10), first.Get<Trail>().Points.ToArray());
+
+        // One that is switched off has no way, and starts afresh when it is switched on.
+        first.Get<Trail>().Enabled = false;
+        Step(12);
+        Assert.Empty(first.Get<Trail>().Points.ToArray());
+        first.Get<Trail>().Enabled = true;
+        Step(13);
+        Assert.Equal(Way(13), first.Get<Trail>().Points.ToArray());
+
+        void Step(int x)
+        {
+            first.Position = second.Position = new Vector2(x, 0);
+            scene.Tick();
+        }
+
+        static Vector2[] Way(params int[] xs) => [.. xs.Select(x => new Vector2(x, 0))];
+    }
+
+    SceneObject MakeTrail() => scene.Create("trail", made => made.Add(new Trail(0.1f, 3, 0)));
+
     SceneObject Make(params Component[] components) =>
         scene.Create("object", made => Array.ForEach(components, component => made.Add(component)), "tag");
 
