@@ -90,7 +90,8 @@ sealed unsafe class GameWindow : IDisposable
     }
 
     /// <summary>Draws and presents whatever has changed since the last picture.</summary>
-    public void Show(Painter painter, Scene scene)
+    /// <returns>Whether anything had changed.</returns>
+    public bool Show(Painter painter, Scene scene)
     {
         var pixels = SDL_GetWindowSurface(window);
         if (pixels is null) throw new InvalidOperationException($"The window has no pixels to draw on: {SDL_GetError()}");
@@ -103,11 +104,11 @@ sealed unsafe class GameWindow : IDisposable
             surfaceMemory = (info, pixels->pixels);
             painter.Paint(scene, surface.Canvas, info.Width, info.Height);
             SDL_UpdateWindowSurface(window);
-            return;
+            return true;
         }
 
         var changes = painter.PaintChanges(scene, surface.Canvas, info.Width, info.Height);
-        if (changes.Count == 0) return;
+        if (changes.Count == 0) return false;
         var areas = stackalloc SDL_Rect[changes.Count];
         for (var i = 0; i < changes.Count; i++)
         {
@@ -115,6 +116,7 @@ sealed unsafe class GameWindow : IDisposable
         }
 
         SDL_UpdateWindowSurfaceRects(window, areas, changes.Count);
+        return true;
     }
 
     public void Dispose()

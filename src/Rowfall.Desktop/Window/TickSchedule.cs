@@ -9,7 +9,10 @@ public sealed class TickSchedule(TimeProvider time)
     readonly long start = time.GetTimestamp();
     long taken;
 
-    public TimeSpan UntilNext => TimeSpan.FromSeconds(Math.Max(0, taken + 1 - Elapsed) / Clock.TicksPerSecond);
+    public TimeSpan UntilNext => Until(1);
+
+    /// <summary>How long until this many more ticks are due.</summary>
+    public TimeSpan Until(int ticks) => TimeSpan.FromSeconds(Math.Max(0, taken + ticks - Elapsed) / Clock.TicksPerSecond);
 
     double Elapsed => time.GetElapsedTime(start).TotalSeconds * Clock.TicksPerSecond;
 

@@ -27,6 +27,7 @@ public class WindowTests
         Assert.Equal(420, Enumerable.Range(0, 1000).Sum(_ => After(7)));
         Assert.Equal([TickSchedule.MostAtOnce, 0], [After(60_000), After(10)]);
         Assert.Equal(6.67, schedule.UntilNext.TotalMilliseconds, tolerance: 0.01);
+        Assert.Equal(56.67, schedule.Until(4).TotalMilliseconds, tolerance: 0.01);
     }
 
     /// <summary>A window manager gives the focus and hands the click on within a millisecond; without one, the focus
