@@ -26,13 +26,13 @@ static class Settle
     }
 
     /// <summary>
-    /// Compiles the game's methods in the background, as a first call would, so that code that runs only now and then, such
+    /// Compiles the game's methods, the painter's among them, in the background, as a first call would, so that code that runs only now and then, such
     /// as a turn's end, does not wait for the compiler on the main loop. Nothing of the game runs. The methods that implement
     /// an interface, an iterator's among them, are still compiled at their first call.
     /// </summary>
     public static Task Code() => Task.Run(() =>
     {
-        foreach (var assembly in new[] { typeof(GameScene).Assembly, typeof(Scene).Assembly })
+        foreach (var assembly in new[] { typeof(GameScene).Assembly, typeof(Scene).Assembly, typeof(Settle).Assembly })
         {
             foreach (var type in assembly.GetTypes().Where(type => !type.ContainsGenericParameters))
             {
