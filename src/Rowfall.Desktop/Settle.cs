@@ -26,9 +26,9 @@ static class Settle
     }
 
     /// <summary>
-    /// Compiles the game's methods, the painter's among them, in the background, as a first call would, so that code that runs only now and then, such
-    /// as a turn's end, does not wait for the compiler on the main loop. Nothing of the game runs. The methods that implement
-    /// an interface, an iterator's among them, are still compiled at their first call.
+    /// Compiles the game's methods, the painter's among them, in the background, as a first call would, so that code that
+    /// runs only now and then, such as a turn's end, does not wait for the compiler on the main loop. Nothing of the game
+    /// runs. The methods that implement an interface, an iterator's among them, are still compiled at their first call.
     /// </summary>
     public static Task Code() => Task.Run(() =>
     {
