@@ -160,7 +160,9 @@ static class MenuKills
         return changed.Any() ? string.Join(", ", changed) : "the wallet unchanged";
     }
 
-    static int Chests(GameData save) => save.brickProfiles.Count(piece => piece.kindOfBrick == KindOfBrick.Chest);
+    /// <summary>The chests that the save began with: when the turn ends, a new row may bring another, but in the top row.</summary>
+    static int Chests(GameData save) =>
+        save.brickProfiles.Count(piece => piece.kindOfBrick == KindOfBrick.Chest && piece.positionAppaer >= Cells.Columns);
 
     sealed record Places(
         Vector2 Play, Vector2 StraightUp, Vector2 LuckyDice, Vector2 Roll, Vector2 BuyDie, Vector2 ClaimDice, Vector2 CloseDice,
