@@ -92,7 +92,8 @@ public sealed class Painter(Resources resources) : IDisposable
     void RecordWidgets(Scene scene, Viewport viewport)
     {
         var tree = scene.Ui;
-        if (widgetsRecorded == (tree, tree.Version, viewport) && !CheckReusedWidgets)
+        var isUnchanged = widgetsRecorded == (tree, tree.Version, viewport);
+        if (isUnchanged && !CheckReusedWidgets)
         {
             next.AddRange(widgetMarks);
             return;
@@ -102,7 +103,7 @@ public sealed class Painter(Resources resources) : IDisposable
         tree.Layout();
         new WidgetMarker(next, brushes.Typesetter, scene.Clock, viewport).Add(tree.Root, new Placement(viewport.Screen));
         var recorded = next.Marks[first..];
-        if (CheckReusedWidgets && widgetsRecorded == (tree, tree.Version, viewport) && !recorded.SequenceEqual(CollectionsMarshal.AsSpan(widgetMarks)))
+        if (isUnchanged && !recorded.SequenceEqual(CollectionsMarshal.AsSpan(widgetMarks)))
         {
             throw new InvalidOperationException(
                 $"The interface changed at version {tree.Version} without saying so, at frame {scene.Clock.Frame}.");

@@ -10,6 +10,9 @@ sealed class Arena
     public static readonly Vector2 HalfSize = new(5, 6.5f);
     public static readonly Shape Cell = Shape.Box(Vector2.One);
 
+    /// <summary>Straight up, fast enough to cross the box in a tenth of a second.</summary>
+    public static readonly Vector2 FastUp = new(0, 120);
+
     public Arena()
     {
         foreach (var (name, x, y) in new[] { ("left", -6, 0), ("right", 6, 0), ("floor", 0, -7.5f), ("roof", 0, 7.5f) })

@@ -5,8 +5,6 @@ namespace Rowfall.Platform.Tests;
 /// <summary>A step while the game waits: the pool of balls out of play, and the board standing still until it moves.</summary>
 public class AtRestTests
 {
-    static readonly Vector2 FastUp = new(0, 120);
-
     readonly Arena arena = new();
 
     [Theory]

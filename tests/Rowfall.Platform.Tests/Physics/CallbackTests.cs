@@ -4,8 +4,6 @@ namespace Rowfall.Platform.Tests;
 
 public class CallbackTests
 {
-    static readonly Vector2 FastUp = new(0, 120);
-
     readonly Arena arena = new();
 
     [Fact]

@@ -24,8 +24,8 @@ public class ChangeTests
             var tree = new WidgetTree();
             tree.Root.Add(new Panel { widget });
             tree.Layout();
-            var settings = widget.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance)
-                .Where(property => property.SetMethod is { IsPrivate: false } set && !IsInitOnly(set) && !Unseen.Contains(property.Name));
+            var settings = widget.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance).Where(property =>
+                property.SetMethod is { IsPrivate: false } set && !IsInitOnly(set) && !Unseen.Contains(property.Name));
             foreach (var property in settings)
             {
                 var before = tree.Version;
