@@ -50,6 +50,22 @@ sealed class Brushes(Resources resources) : IDisposable
         canvas.Restore();
     }
 
+    /// <summary>How many sprites and surfaces were made while a frame waited for them.</summary>
+    public int MadeOnTheSpot => sprites.Sprites.MadeOnTheSpot + surfaces.MadeOnTheSpot;
+
+    /// <summary>Makes in the background the pictures that these marks would draw.</summary>
+    public void MakeAhead(IReadOnlyList<Mark> marks, float pixelsPerPoint)
+    {
+        sprites.MakeAhead(marks);
+        surfaces.MakeAhead(marks, pixelsPerPoint);
+    }
+
+    public void WaitForMadeAhead()
+    {
+        sprites.Sprites.WaitForMadeAhead();
+        surfaces.WaitForMadeAhead();
+    }
+
     public void EndFrame()
     {
         sprites.EndFrame();

@@ -1,6 +1,11 @@
+using System.Collections.Concurrent;
+
 namespace Rowfall.Desktop;
 
-/// <summary>Keeps what is costly to make. Once over its budget it lets go of all that the last frame did not use.</summary>
+/// <summary>
+/// Keeps what is costly to make. Once over its budget it lets go of all that the last frame did not use. What is likely
+/// to be needed soon can be made ahead, in the background, and is taken in when it is next looked up.
+/// </summary>
 sealed class Cache<TKey, TValue>(long budget, Func<TKey, TValue> make, Func<TValue, long>? costOf = null) : IDisposable
     where TKey : notnull
     where TValue : IDisposable?
@@ -9,15 +14,32 @@ sealed class Cache<TKey, TValue>(long budget, Func<TKey, TValue> make, Func<TVal
     long spent;
     long frame;
 
+    /// <summary>Made in the background, each with the round in which it was asked for.</summary>
+    readonly ConcurrentQueue<(TKey Key, TValue Value, int Round)> madeAhead = new();
+
+    /// <summary>What has been asked for in this round, so that nothing is made ahead twice.</summary>
+    readonly HashSet<TKey> asked = [];
+
+    /// <summary>Rises whenever everything is let go, so that what is made ahead for an earlier round is not taken in.</summary>
+    int round;
+
+    Task making = Task.CompletedTask;
+
+    /// <summary>How many values were made on the spot, because nothing had made them ahead.</summary>
+    public int MadeOnTheSpot { get; private set; }
+
     public TValue this[TKey key]
     {
         get
         {
             if (!entries.TryGetValue(key, out var entry))
             {
-                var value = make(key);
-                entries[key] = entry = new Entry(value, costOf?.Invoke(value) ?? 1);
-                spent += entry.Cost;
+                TakeInMadeAhead();
+                if (!entries.TryGetValue(key, out entry))
+                {
+                    entry = Keep(key, make(key));
+                    MadeOnTheSpot++;
+                }
             }
 
             entry.LastUsed = frame;
@@ -25,15 +47,70 @@ sealed class Cache<TKey, TValue>(long budget, Func<TKey, TValue> make, Func<TVal
         }
     }
 
+    /// <summary>
+    /// Makes, on a thread of its own, those of these that are not kept yet, as far as the budget leaves room. <paramref name="makeAway"/> must be safe to
+    /// call away from the main loop, and make what <c>make</c> would.
+    /// </summary>
+    public void MakeAhead(IEnumerable<TKey> keys, Func<TKey, TValue> makeAway)
+    {
+        var wanted = keys.Where(key => !entries.ContainsKey(key) && asked.Add(key)).ToList();
+        if (wanted.Count == 0) return;
+
+        var thisRound = round;
+        making = making.ContinueWith(
+            _ =>
+            {
+                foreach (var key in wanted)
+                {
+                    if (Volatile.Read(ref round) != thisRound) return;
+                    madeAhead.Enqueue((key, makeAway(key), thisRound));
+                }
+            },
+            TaskScheduler.Default);
+    }
+
+    /// <summary>Waits until everything asked for so far has been made ahead.</summary>
+    public void WaitForMadeAhead() => making.Wait();
+
     public void EndFrame()
     {
+        TakeInMadeAhead();
         if (spent > budget) DropUnusedSince(frame);
         frame++;
     }
 
-    public void Clear() => DropUnusedSince(long.MaxValue);
+    public void Clear()
+    {
+        Interlocked.Increment(ref round);
+        asked.Clear();
+        DropUnusedSince(long.MaxValue);
+    }
 
-    public void Dispose() => Clear();
+    public void Dispose()
+    {
+        Clear();
+        making.Wait();
+        TakeInMadeAhead();
+    }
+
+    void TakeInMadeAhead()
+    {
+        while (madeAhead.TryDequeue(out var made))
+        {
+            // Made for a size that has gone, or on the spot meanwhile; or more than the budget leaves room for, since what
+            // is only foreseen must not push out what is being drawn.
+            var fits = spent + (costOf?.Invoke(made.Value) ?? 1) <= budget;
+            if (made.Round != round || entries.ContainsKey(made.Key) || !fits) made.Value?.Dispose();
+            else Keep(made.Key, made.Value).LastUsed = frame;
+        }
+    }
+
+    Entry Keep(TKey key, TValue value)
+    {
+        var entry = entries[key] = new Entry(value, costOf?.Invoke(value) ?? 1);
+        spent += entry.Cost;
+        return entry;
+    }
 
     void DropUnusedSince(long since)
     {

@@ -61,5 +61,8 @@ readonly record struct Mark(MarkKind Kind, SKRect Box, Placement Placement)
 
     public float Thickness { get; init; }
 
+    /// <summary>Its size follows an amount that keeps changing, as a bar's fill does, so it cannot be made ahead.</summary>
+    public bool Varies { get; init; }
+
     public SKRectI Extent { get; } = Placement.Cover(SKRect.Inflate(Box, Fringe, Fringe));
 }

@@ -24,6 +24,15 @@ public sealed class Painter(Resources resources) : IDisposable
     /// </summary>
     public bool CheckReusedWidgets { get; init; }
 
+    /// <summary>The screen for which the pictures that the scene may show have been made ahead.</summary>
+    Viewport foreseen;
+
+    /// <summary>How many sprites and surfaces a frame has had to wait for, because they were not made ahead.</summary>
+    public int MadeOnTheSpot => brushes.MadeOnTheSpot;
+
+    /// <summary>Waits until the pictures that are being made ahead are ready, as they would be a moment later.</summary>
+    public void WaitForMadeAhead() => brushes.WaitForMadeAhead();
+
     /// <summary>The point on the screen that a pixel of a surface of this size shows.</summary>
     public static Vector2 ToPoints(Vector2 pixel, int width, int height) => new Viewport(width, height).ToPoints(pixel);
 
@@ -68,6 +77,7 @@ public sealed class Painter(Resources resources) : IDisposable
     void Advance(Scene scene, Viewport viewport)
     {
         if (painted.Viewport != default && viewport.Screen.Size != painted.Viewport.Screen.Size) brushes.Sprites.DropImages();
+        if (viewport != foreseen) Foresee(scene, viewport);
         Record(scene, viewport);
         (painted, next) = (next, painted);
     }
@@ -86,6 +96,29 @@ public sealed class Painter(Resources resources) : IDisposable
         var lowest = next.Marks.Length - 1;
         while (lowest > 0 && !brushes.Hides(next.Marks[lowest], screen)) lowest--;
         if (lowest > 0) next.DropBefore(lowest);
+    }
+
+    /// <summary>
+    /// Has every picture that the scene may show at this size made in the background: the world's pictures and those that
+    /// it foresees, and all of the interface, hidden pages included, each at rest where it would be laid out.
+    /// </summary>
+    void Foresee(Scene scene, Viewport viewport)
+    {
+        foreseen = viewport;
+        var ahead = new Sketch();
+        ahead.Begin(viewport);
+        var world = new WorldMarker(ahead, scene.Camera, viewport);
+        foreach (var visual in scene.Visuals)
+        {
+            if (visual is Picture { Sprite.Length: > 0 } picture) world.AddAtRest(picture.Sprite, picture.Size, picture.Color);
+        }
+
+        foreach (var picture in scene.Foreseen) world.AddAtRest(picture.Sprite, picture.Size, picture.Tint);
+
+        scene.Ui.LayoutHidden();
+        new WidgetMarker(ahead, brushes.Typesetter, scene.Clock, viewport, everything: true)
+            .Add(scene.Ui.Root, new Placement(viewport.Screen));
+        brushes.MakeAhead(ahead.Marks.ToArray(), viewport.PixelsPerPoint);
     }
 
     /// <summary>An interface that has not changed since it was last recorded is not gone through again.</summary>

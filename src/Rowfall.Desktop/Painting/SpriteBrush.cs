@@ -57,9 +57,16 @@ sealed class SpriteBrush : IDisposable
         }
 
         var isEnlarged = Math.Min(transform.X.Length(), transform.Y.Length()) > SharpUpTo;
-        if (isEnlarged && size.Width * size.Height < 512 * 512) size += size;
-        canvas.DrawImage(Sprites.Get(mark.Text, size, mark.Color), box, Smooth, paint);
+        var image = isEnlarged && size.Width * size.Height < 512 * 512
+            ? Sprites.GetEnlarged(mark.Text, size + size, mark.Color)
+            : Sprites.Get(mark.Text, size, mark.Color);
+        canvas.DrawImage(image, box, Smooth, paint);
     }
+
+    /// <summary>Makes these marks' sprites in the background, so that the frame that first shows one has it ready.</summary>
+    public void MakeAhead(IEnumerable<Mark> marks) => Sprites.MakeAhead(
+        marks.Where(mark => mark.Kind is MarkKind.Sprite or MarkKind.FittedSprite)
+            .Select(mark => (mark.Text, RestingSize(mark), mark.Color)));
 
     public void EndFrame()
     {

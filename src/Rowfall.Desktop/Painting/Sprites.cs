@@ -6,34 +6,61 @@ namespace Rowfall.Desktop;
 
 /// <summary>
 /// The art as pixels: every drawing is parsed when the painter is made, away from the main loop, so that a piece seen for
-/// the first time in a game does not hold up its frame; each is rasterised once for each size and tint.
+/// the first time in a game does not hold up its frame; each is rasterised once for each size and tint, ahead of time
+/// where the painter can foresee it.
 /// </summary>
 sealed class Sprites : IDisposable
 {
     const string Folder = "Art/";
-    const long BudgetBytes = 40 << 20;
+    const long BudgetBytes = 64 << 20;
+    const long EnlargedBudgetBytes = 8 << 20;
 
     readonly Dictionary<string, SKSvg> drawings;
     readonly Cache<(string Name, SKSizeI Size, Color Tint), SKImage> images;
+
+    /// <summary>Larger than they rest, for the moments that a growing picture is drawn larger still.</summary>
+    readonly Cache<(string Name, SKSizeI Size, Color Tint), SKImage> enlarged;
 
     public Sprites(Resources resources)
     {
         drawings = resources.NamesUnder(Folder).Select(name => name[Folder.Length..])
             .ToDictionary(name => name, name => Parse(resources, name));
-        images = new(BudgetBytes, key => Make(key.Name, key.Size, key.Tint), image => image.Info.BytesSize);
+        images = new(BudgetBytes, key => Make(images!, key), image => image.Info.BytesSize);
+        enlarged = new(EnlargedBudgetBytes, key => Make(enlarged!, key), image => image.Info.BytesSize);
     }
 
     public SKSize SizeOf(string name) => Drawing(name).Picture!.CullRect.Size;
 
     public SKImage Get(string name, SKSizeI size, Color tint) => images[(name, size, tint with { A = 255 })];
 
-    public void EndFrame() => images.EndFrame();
+    /// <summary>A sprite at a size beyond its resting one: these come and go with a growing effect, and are not foreseen.</summary>
+    public SKImage GetEnlarged(string name, SKSizeI size, Color tint) => enlarged[(name, size, tint with { A = 255 })];
 
-    public void DropImages() => images.Clear();
+    /// <summary>How many images were made while a frame waited for them.</summary>
+    public int MadeOnTheSpot => images.MadeOnTheSpot;
+
+    /// <summary>Makes these images in the background, so that the frame that first shows one has it ready.</summary>
+    public void MakeAhead(IEnumerable<(string Name, SKSizeI Size, Color Tint)> wanted) =>
+        images.MakeAhead(wanted.Select(key => key with { Tint = key.Tint with { A = 255 } }), MakeAway);
+
+    public void WaitForMadeAhead() => images.WaitForMadeAhead();
+
+    public void EndFrame()
+    {
+        images.EndFrame();
+        enlarged.EndFrame();
+    }
+
+    public void DropImages()
+    {
+        images.Clear();
+        enlarged.Clear();
+    }
 
     public void Dispose()
     {
         images.Dispose();
+        enlarged.Dispose();
         foreach (var drawing in drawings.Values) drawing.Dispose();
     }
 
@@ -50,22 +77,38 @@ sealed class Sprites : IDisposable
     static bool IsOpaque(SKBitmap bitmap) =>
         !MemoryMarshal.Cast<byte, uint>(bitmap.GetPixelSpan()).ContainsAnyInRange(0u, 0xFEFFFFFFu);
 
-    SKImage Make(string name, SKSizeI size, Color tint)
+    /// <summary>A tinted image is made from the white one, which is kept with it.</summary>
+    SKImage Make(Cache<(string Name, SKSizeI Size, Color Tint), SKImage> kept, (string Name, SKSizeI Size, Color Tint) key) =>
+        key.Tint == Color.White
+            ? Rasterise(key.Name, key.Size, null)
+            : Rasterise(key.Name, key.Size, (kept[key with { Tint = Color.White }], key.Tint));
+
+    /// <summary>Makes what <c>Make</c> would, touching nothing that the main loop may be using.</summary>
+    SKImage MakeAway((string Name, SKSizeI Size, Color Tint) key)
+    {
+        if (key.Tint == Color.White) return Rasterise(key.Name, key.Size, null);
+
+        using var white = Rasterise(key.Name, key.Size, null);
+        return Rasterise(key.Name, key.Size, (white, key.Tint));
+    }
+
+    /// <summary>The drawing at this size; or, given the image of it in white, that image in a tint.</summary>
+    SKImage Rasterise(string name, SKSizeI size, (SKImage White, Color Tint)? tinted)
     {
         using var bitmap = new SKBitmap(size.Width, size.Height);
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear();
-        if (tint == Color.White)
+        if (tinted is (var white, var tint))
+        {
+            using var multiply = SKColorFilter.CreateBlendMode(tint.ToSkia(), SKBlendMode.Modulate);
+            using var paint = new SKPaint { ColorFilter = multiply };
+            canvas.DrawImage(white, 0, 0, SKSamplingOptions.Default, paint);
+        }
+        else
         {
             var natural = SizeOf(name);
             canvas.Scale(size.Width / natural.Width, size.Height / natural.Height);
             canvas.DrawPicture(Drawing(name).Picture);
-        }
-        else
-        {
-            using var multiply = SKColorFilter.CreateBlendMode(tint.ToSkia(), SKBlendMode.Modulate);
-            using var paint = new SKPaint { ColorFilter = multiply };
-            canvas.DrawImage(Get(name, size, Color.White), 0, 0, SKSamplingOptions.Default, paint);
         }
 
         // An image known to be opaque is copied rather than blended, and hides what lies beneath it.

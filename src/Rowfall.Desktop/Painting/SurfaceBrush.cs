@@ -5,7 +5,8 @@ namespace Rowfall.Desktop;
 /// <summary>Draws surfaces. Each is shaded once and kept: copying pixels is many times faster than filling a gradient.</summary>
 sealed class SurfaceBrush : IDisposable
 {
-    const long BudgetBytes = 16 << 20;
+    const long BudgetBytes = 48 << 20;
+    const long PassingBudgetBytes = 4 << 20;
     const float FlashLevels = 24;
 
     readonly SKPaint paint = new() { IsAntialias = true };
@@ -13,31 +14,57 @@ sealed class SurfaceBrush : IDisposable
     readonly Cache<(Surface Look, SKSizeI Size, float PixelsPerPoint, float Flash), SKImage> images =
         new(BudgetBytes, key => Shade(key.Look, key.Size, key.PixelsPerPoint, key.Flash), image => image.Info.BytesSize);
 
+    /// <summary>The shades of a press's flash and of a bar's fill as it changes, each made as it comes, not ahead.</summary>
+    readonly Cache<(Surface Look, SKSizeI Size, float PixelsPerPoint, float Flash), SKImage> passing =
+        new(PassingBudgetBytes, key => Shade(key.Look, key.Size, key.PixelsPerPoint, key.Flash), image => image.Info.BytesSize);
+
     public static bool IsOpaque(Surface surface) => surface is { Top.A: 255, Bottom.A: 255, Radius: 0, BaseHeight: 0 };
+
+    /// <summary>How many surfaces were shaded while a frame waited for them.</summary>
+    public int MadeOnTheSpot => images.MadeOnTheSpot;
 
     public void Draw(SKCanvas canvas, in Mark mark, float pixelsPerPoint)
     {
         var surface = mark.Surface!;
-        if (surface is { Radius: 0, BorderWidth: 0, BaseHeight: 0 } && surface.Top == surface.Bottom)
+        if (IsPlain(surface))
         {
             paint.Color = surface.Top.Under(mark.Placement);
             canvas.DrawRect(mark.Box, paint);
             return;
         }
 
-        var flash = MathF.Round(mark.Placement.Flash * FlashLevels) / FlashLevels;
         var sampling = new SKSamplingOptions(mark.Placement.IsUpright ? SKFilterMode.Nearest : SKFilterMode.Linear);
         paint.Color = Color.White.Under(mark.Placement);
-        canvas.DrawImage(images[(surface, mark.Box.Size.Rounded(), pixelsPerPoint, flash)], mark.Box, sampling, paint);
+        var key = KeyOf(mark, pixelsPerPoint);
+        canvas.DrawImage(key.Flash > 0 || mark.Varies ? passing[key] : images[key], mark.Box, sampling, paint);
     }
 
-    public void EndFrame() => images.EndFrame();
+    /// <summary>Shades these marks' surfaces in the background, so that the frame that first shows one has it ready.</summary>
+    public void MakeAhead(IEnumerable<Mark> marks, float pixelsPerPoint) => images.MakeAhead(
+        marks.Where(mark => mark is { Kind: MarkKind.Surface, Varies: false, Surface: { } surface } && !IsPlain(surface))
+            .Select(mark => KeyOf(mark, pixelsPerPoint) with { Flash = 0 }),
+        key => Shade(key.Look, key.Size, key.PixelsPerPoint, key.Flash));
+
+    public void WaitForMadeAhead() => images.WaitForMadeAhead();
+
+    public void EndFrame()
+    {
+        images.EndFrame();
+        passing.EndFrame();
+    }
 
     public void Dispose()
     {
         paint.Dispose();
         images.Dispose();
+        passing.Dispose();
     }
+
+    static bool IsPlain(Surface surface) =>
+        surface is { Radius: 0, BorderWidth: 0, BaseHeight: 0 } && surface.Top == surface.Bottom;
+
+    static (Surface Look, SKSizeI Size, float PixelsPerPoint, float Flash) KeyOf(in Mark mark, float pixelsPerPoint) =>
+        (mark.Surface!, mark.Box.Size.Rounded(), pixelsPerPoint, MathF.Round(mark.Placement.Flash * FlashLevels) / FlashLevels);
 
     static SKImage Shade(Surface surface, SKSizeI size, float pixelsPerPoint, float flash)
     {

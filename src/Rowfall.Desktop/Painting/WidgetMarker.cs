@@ -3,8 +3,11 @@ using SkiaSharp;
 
 namespace Rowfall.Desktop;
 
-/// <summary>Turns a laid-out tree of widgets into marks.</summary>
-readonly struct WidgetMarker(Sketch sketch, Typesetter typesetter, Clock clock, Viewport viewport)
+/// <summary>
+/// Turns a laid-out tree of widgets into marks. Marking <paramref name="everything"/> takes in hidden widgets too, each at
+/// rest and uncut by any scroll view, to list all that the interface can come to show.
+/// </summary>
+readonly struct WidgetMarker(Sketch sketch, Typesetter typesetter, Clock clock, Viewport viewport, bool everything = false)
 {
     const float ScrollBarWidth = 4;
     const float ShortestScrollBar = 36;
@@ -18,14 +21,16 @@ readonly struct WidgetMarker(Sketch sketch, Typesetter typesetter, Clock clock, 
 
     public void Add(Widget widget, Placement parent)
     {
-        if (!widget.Visible) return;
-        var placement = parent.Posed(widget.Pose, origin + widget.Bounds.Centre * scale, new Vector2(scale));
+        if (!widget.Visible && !everything) return;
+        var pose = everything ? Pose.Rest : widget.Pose;
+        var placement = parent.Posed(pose, origin + widget.Bounds.Centre * scale, new Vector2(scale));
         if (placement.Alpha <= 0) return;
 
         if (widget is not Gauge { RingWidth: > 0 }) AddSurface(BackgroundOf(widget), widget.Bounds, placement);
         AddContent(widget, widget.Bounds.Inset(widget.Padding), placement);
 
-        var inside = widget is ScrollView ? placement with { Clip = placement.Cover(ToPixels(widget.Bounds)) } : placement;
+        var clips = widget is ScrollView && !everything;
+        var inside = clips ? placement with { Clip = placement.Cover(ToPixels(widget.Bounds)) } : placement;
         for (var i = 0; i < widget.Children.Count; i++) Add(widget.Children[i], inside);
         if (widget is ScrollView { Range: > 0 } scroller) AddScrollBar(scroller, placement);
     }
@@ -43,9 +48,12 @@ readonly struct WidgetMarker(Sketch sketch, Typesetter typesetter, Clock clock, 
                 AddText(label.Text, label.Style, label.Lines, inner, placement);
                 break;
 
-            case Image { Sprite.Length: > 0 } image:
-                var sprite = new Mark(MarkKind.FittedSprite, ToPixels(inner), placement);
-                sketch.Add(sprite with { Text = image.Sprite, Color = image.Color });
+            case Image image:
+                var sprite = new Mark(MarkKind.FittedSprite, ToPixels(inner), placement) { Color = image.Color };
+                if (image.Sprite.Length > 0) sketch.Add(sprite with { Text = image.Sprite });
+                if (!everything) break;
+
+                foreach (var other in image.MayShow) sketch.Add(sprite with { Text = other });
                 break;
 
             case Gauge { RingWidth: > 0 } ring:
@@ -57,7 +65,7 @@ readonly struct WidgetMarker(Sketch sketch, Typesetter typesetter, Clock clock, 
             case Gauge { Fill: > 0 } bar:
                 // Never narrower than its rounded ends, or it would poke out of the track.
                 var ends = Math.Min(2 * bar.Face.Radius, inner.Height);
-                AddSurface(bar.Face, inner with { Width = Math.Max(ends, inner.Width * bar.Fill) }, placement);
+                AddSurface(bar.Face, inner with { Width = Math.Max(ends, inner.Width * bar.Fill) }, placement, varies: true);
                 break;
 
             case InputField field:
@@ -94,9 +102,10 @@ readonly struct WidgetMarker(Sketch sketch, Typesetter typesetter, Clock clock, 
         AddSurface(ScrollBar, new Box(left, top, ScrollBarWidth, length), placement);
     }
 
-    void AddSurface(Surface? surface, Box box, Placement placement)
+    void AddSurface(Surface? surface, Box box, Placement placement, bool varies = false)
     {
-        if (surface is not null) sketch.Add(new Mark(MarkKind.Surface, ToPixels(box), placement) { Surface = surface });
+        if (surface is null) return;
+        sketch.Add(new Mark(MarkKind.Surface, ToPixels(box), placement) { Surface = surface, Varies = varies });
     }
 
     void AddText(string text, TextStyle style, int lines, Box box, Placement placement)

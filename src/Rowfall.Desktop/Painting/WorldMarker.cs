@@ -38,6 +38,13 @@ readonly struct WorldMarker(Sketch sketch, Camera camera, Viewport viewport)
         }
     }
 
+    /// <summary>A picture as it would be drawn at rest, in the middle of the world, whether it shows or not.</summary>
+    public void AddAtRest(string sprite, Vector2 size, Color tint)
+    {
+        var mark = MarkAt(MarkKind.Sprite, Vector2.Zero, Vector2.Zero, size, Pose.Rest);
+        sketch.Add(mark with { Text = sprite, Color = tint });
+    }
+
     Mark MarkAt(MarkKind kind, Vector2 position, Vector2 centre, Vector2 size, Pose pose)
     {
         var pivot = origin + position * unit;

@@ -6,7 +6,8 @@ namespace Rowfall.Desktop;
 
 /// <summary>
 /// Counts the frames whose ticks and picture took longer than a tick: each one shows the player a stutter. The log names
-/// the first few, with what the collector and the compiler took of them, and, at the end, how many there were.
+/// the first few, with what the collector and the compiler took of them and how many pictures had to be made for them, and,
+/// at the end, how many there were.
 /// </summary>
 sealed class LateFrames(ILogger log)
 {
@@ -28,6 +29,9 @@ sealed class LateFrames(ILogger log)
 
     long compiled = JitInfo.GetCompiledMethodCount(currentThread: true);
 
+    /// <summary>The sprites and surfaces that the painter had to make on the spot, until the last frame ended.</summary>
+    int madeOnTheSpot;
+
     public void Begin()
     {
         started = Stopwatch.GetTimestamp();
@@ -37,13 +41,16 @@ sealed class LateFrames(ILogger log)
     /// <summary>The ticks are done and the picture begins, so that a late frame can say which of them took the time.</summary>
     public void Drawing() => drawing = Stopwatch.GetTimestamp();
 
-    public void End()
+    /// <param name="picturesMade">How many pictures the painter has had to make on the spot so far.</param>
+    public void End(int picturesMade)
     {
         // A collection while the loop waited for this frame held it back as well.
         var (collectedNow, compiledNow) = (GC.GetTotalPauseDuration(), JitInfo.GetCompiledMethodCount(currentThread: true));
         var took = Stopwatch.GetElapsedTime(started) + (collectedBefore - collected);
         var (paused, methods) = (collectedNow - collected, compiledNow - compiled);
         (collected, compiled) = (collectedNow, compiledNow);
+        var pictures = picturesMade - madeOnTheSpot;
+        madeOnTheSpot = picturesMade;
         var oldest = -1;
         for (var generation = 0; generation < collections.Length; generation++)
         {
@@ -62,10 +69,10 @@ sealed class LateFrames(ILogger log)
         var ticks = Stopwatch.GetElapsedTime(started, drawing).TotalMilliseconds;
         log.LogInformation(
             "Frame {Frame} was late: it took {Milliseconds:F1} ms, {Ticks:F1} ms of them in its ticks; " +
-            "{Collector}, and {Methods} methods were compiled",
+            "{Collector}; {Methods} methods were compiled, and {Pictures} pictures were made as they were drawn",
             frames, took.TotalMilliseconds, ticks,
             oldest < 0 ? "nothing was collected" : $"a collection of generation {oldest} took {paused.TotalMilliseconds:F1} ms",
-            methods);
+            methods, pictures);
     }
 
     public void Report() => log.LogInformation(

@@ -5,6 +5,11 @@ public sealed class Effects : Component
 {
     const int PoolSize = 160;
     const string BeamSprite = "fx/beam", RingSprite = "fx/ring";
+    const float ShardSize = 0.28f, BeamWidth = 0.55f;
+    const float ImplodeShare = 1.3f, WaveShare = 0.25f;
+
+    /// <summary>The colours in which a piece casts its skill.</summary>
+    static readonly Color[] WaveColours = [Theme.Danger, Theme.Ice, Theme.Green];
 
     /// <summary>Thin enough for the numbers under a beam to be read while a whole volley keeps it lit.</summary>
     static readonly Color BeamTint = Color.White.WithAlpha(0.65f);
@@ -20,7 +25,7 @@ public sealed class Effects : Component
         for (var i = 0; i < 6 + 2 * size.X * size.Y; i++)
         {
             var way = new Vector2(Spread(), Spread());
-            var shard = Emit(sprite, position + way * size * 0.35f, new Vector2(0.28f), 0.45f + 0.15f * Spread());
+            var shard = Emit(sprite, position + way * size * 0.35f, new Vector2(ShardSize), 0.45f + 0.15f * Spread());
             (shard.Velocity, shard.Gravity) = (way * 3.5f + new Vector2(0, 2), 14);
             (shard.Spin, shard.Growth) = (500 * Spread(), -0.6f);
         }
@@ -29,12 +34,12 @@ public sealed class Effects : Component
     public void Ring(Vector2 position, float diameter = 1) => EmitRing(position, diameter, growth: 0.7f);
 
     /// <summary>A ring that closes on a point.</summary>
-    public void Implode(Vector2 position, float diameter) => EmitRing(position, 1.3f * diameter, growth: -0.9f);
+    public void Implode(Vector2 position, float diameter) => EmitRing(position, ImplodeShare * diameter, growth: -0.9f);
 
     /// <summary>A slow ring that spreads from a point.</summary>
     public void Wave(Vector2 position, float diameter, Color colour)
     {
-        var wave = Emit(RingSprite, position, new Vector2(diameter / 4), 0.55f);
+        var wave = Emit(RingSprite, position, new Vector2(diameter * WaveShare), 0.55f);
         (wave.Growth, wave.Picture.Color) = (3, colour);
     }
 
@@ -48,7 +53,7 @@ public sealed class Effects : Component
     /// <summary>A beam is gone within a few frames; its picture stays long enough to be seen.</summary>
     public void Beam(Vector2 position, float length, bool upright)
     {
-        var beam = Showing(BeamSprite, position) ?? Emit(BeamSprite, position, new Vector2(length, 0.55f), 0.22f);
+        var beam = Showing(BeamSprite, position) ?? Emit(BeamSprite, position, new Vector2(length, BeamWidth), 0.22f);
         (beam.Age, beam.Rotation, beam.Picture.Color) = (0, upright ? 90 : 0, BeamTint);
     }
 
@@ -60,6 +65,29 @@ public sealed class Effects : Component
             var picture = new Picture("", Vector2.One, Depths.Effects) { Enabled = false };
             Scene.Create("Particle", made => made.Add(picture));
             particles[i] = new Particle(picture);
+        }
+
+        Foresee();
+    }
+
+    /// <summary>The pictures that the effects of every kind of piece can show, so that the first of each need not wait.</summary>
+    void Foresee()
+    {
+        var foreseen = Scene.Foreseen;
+        void Add(string sprite, float width, float height, Color tint) => foreseen.Add(new(sprite, new(width, height), tint));
+
+        Add(RingSprite, 1, 1, Color.White);
+        Add(RingSprite, ImplodeShare, ImplodeShare, Color.White);
+        Add(BeamSprite, Arena.Size.X, BeamWidth, Color.White);
+        Add(BeamSprite, Arena.Size.Y, BeamWidth, Color.White);
+        foreach (var colour in WaveColours) Add(RingSprite, Arena.Size.X * WaveShare, Arena.Size.X * WaveShare, colour);
+        foreach (var kind in Pieces.All)
+        {
+            var (size, across) = (kind.Form.Size, kind.Form.Size.Length());
+            Add(kind.Sprite, ShardSize, ShardSize, Color.White);
+            Add(RingSprite, across, across, Color.White);
+            Add(RingSprite, ImplodeShare * size.X, ImplodeShare * size.X, Color.White);
+            foreach (var colour in WaveColours) Add(RingSprite, 2 * across * WaveShare, 2 * across * WaveShare, colour);
         }
     }
 

@@ -73,7 +73,8 @@ public static class TournamentScreen
 
     static Live Week(UIStartManager menu)
     {
-        var (brick, rule) = (new Image().Sized(84, 84), new Label("", Theme.Caption.Left()));
+        var brick = new Image { MayShow = [.. Pieces.All.Select(kind => kind.Sprite)] }.Sized(84, 84);
+        var rule = new Label("", Theme.Caption.Left());
         return new Live(_ =>
         {
             brick.Sprite = Pieces.Of(FeaturedBrick.PieceOf(menu.tourMode.kindOfBricks)).Sprite;

@@ -22,7 +22,8 @@ public static class VideoScreen
     public static Widget Build(HouseAds ads)
     {
         ads.ClipCount = Tips.Length;
-        var (brick, title, text) = (new Image(), new Label("", Theme.Title), new Label("", Theme.Body) { Lines = 3 });
+        var brick = new Image { MayShow = [.. Tips.Select(tip => Pieces.Of(tip.Kind).Sprite)] };
+        var (title, text) = (new Label("", Theme.Title), new Label("", Theme.Body) { Lines = 3 });
         var (progress, status) = (new Gauge().AsBar(), new Label("", Theme.Heading));
         var earned = new IconText("icons/check", "Reward earned", Theme.Heading with { Color = Theme.Green });
 

@@ -48,6 +48,10 @@ public static class GameScene
         Add(new RenameExt());
 
         ScreenStack.Build(scene);
+
+        // Pieces of a kind that the board has yet to bring, and the balls of every tier, show without waiting to be drawn.
+        scene.Foreseen.AddRange(Pieces.All.Select(kind => new ForeseenPicture(kind.Sprite, kind.Form.Size, Color.White)));
+        scene.Foreseen.AddRange(BallLooks.Foreseen());
         return scene;
 
         void Add(Component manager) => scene.Create(manager.GetType().Name, made => made.Add(manager));

@@ -27,8 +27,12 @@ public static class Templates
         made.Add(new Trail(0.2f, 6, Depths.Trails) { Color = Theme.Green });
     });
 
+    public const string DotSprite = "balls/dot";
+
+    public static readonly Vector2 DotSize = new(0.13f);
+
     public static readonly Template PreviewDot =
-        new("Dot", Tags.PreviewDot, made => made.Add(new Picture("balls/dot", new Vector2(0.13f), Depths.Trails)));
+        new("Dot", Tags.PreviewDot, made => made.Add(new Picture(DotSprite, DotSize, Depths.Trails)));
 
     public static readonly Template RowBeam = Beam(Tags.RowBeam, new Vector2(Arena.Size.X, 0.3f));
     public static readonly Template ColumnBeam = Beam(Tags.ColumnBeam, new Vector2(0.3f, Arena.Size.Y));

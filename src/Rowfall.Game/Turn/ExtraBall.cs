@@ -6,7 +6,7 @@ public sealed class ExtraBall : Ball
     const float StuckSeconds = 2;
 
     /// <summary>Extra balls wear a lighter blue than the white ball in the tiers that end in 2.</summary>
-    static readonly Color LighterBlue = new(53, 109, 219);
+    public static readonly Color LighterBlue = new(53, 109, 219);
 
     /// <summary>Bounces off the floor that it has in hand. One that is not used carries over to a later volley.</summary>
     public int extraBallHealth;

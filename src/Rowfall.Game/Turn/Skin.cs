@@ -16,6 +16,15 @@ public static class BallLooks
 
     public static string Sprite(this Skin skin) => Sprites[(int)skin];
 
+    /// <summary>The classic ball in every tint that it takes, and the aiming dots, plain and golden.</summary>
+    public static IEnumerable<ForeseenPicture> Foreseen() =>
+    [
+        .. Tints.Append(ExtraBall.LighterBlue).Append(Theme.Green)
+            .Select(tint => new ForeseenPicture(Skin.Classic.Sprite(), Templates.BallSize, tint)),
+        new(Templates.DotSprite, Templates.DotSize, Color.White),
+        new(Templates.DotSprite, Templates.DotSize, Theme.Gold),
+    ];
+
     public static Color TintOf(int tier) => Tints[tier % 10];
 
     /// <summary>Every skin but the classic one has colours of its own, and drops the tint.</summary>

@@ -55,6 +55,12 @@ public sealed class Scene
     /// </summary>
     public IReadOnlyList<Visual> VisualsInPlay => visualsInPlay;
 
+    /// <summary>
+    /// Pictures that the world may show later and holds none of yet, such as the pieces of kinds still to come, so that
+    /// the painter can have them ready before they first appear.
+    /// </summary>
+    public List<ForeseenPicture> Foreseen { get; } = [];
+
     internal SequenceRunner Sequences { get; }
 
     internal HookRunner Hooks { get; } = new();

@@ -39,6 +39,9 @@ public sealed class Picture(string sprite, Vector2 size, int depth) : Visual(dep
     public Pose Pose { get; set; } = Pose.Rest;
 }
 
+/// <summary>A sprite at a size in world units, in a tint, that the world may come to show.</summary>
+public readonly record struct ForeseenPicture(string Sprite, Vector2 Size, Color Tint);
+
 /// <summary>A number in bold, as large as fits its box.</summary>
 public sealed class NumberText(int depth) : Visual(depth)
 {

@@ -43,6 +43,9 @@ public class Column(float gap = 0) : Widget
         }
     }
 
+    private protected override Box RoomForHidden(Widget child, Box inner) =>
+        inner with { Height = child.Measure(inner.Width) ?? inner.Height };
+
     (float Used, int Stretching) Tally(float width)
     {
         var (used, stretching) = (-gap, 0);
@@ -81,11 +84,15 @@ public class Row(float gap = 0) : Widget
             x += width + gap;
         }
     }
+
+    private protected override Box RoomForHidden(Widget child, Box inner) => inner with { Width = child.Width ?? inner.Width };
 }
 
 /// <summary>Children in equal cells, row by row. A hidden child keeps its cell.</summary>
 public class Grid(int columns, float rowHeight, float gap = 0) : Widget
 {
+    private protected override bool PlacesHiddenChildren => true;
+
     private protected override float? ContentHeight(float width) =>
         Math.Max(0, (Children.Count + columns - 1) / columns * (rowHeight + gap) - gap);
 

@@ -108,6 +108,21 @@ public abstract class Widget : IEnumerable<Widget>
         Arrange(Bounds.Inset(Padding));
     }
 
+    /// <summary>
+    /// Gives every hidden widget below this one the bounds that it would take if it were shown, so that what it will show
+    /// can be made ready before it comes into view. The widgets that are shown keep their places.
+    /// </summary>
+    internal void PlaceHidden()
+    {
+        var inner = Bounds.Inset(Padding);
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.Visible && !PlacesHiddenChildren) child.Place(RoomForHidden(child, inner));
+            child.PlaceHidden();
+        }
+    }
+
     internal virtual Widget? HitTest(Vector2 point)
     {
         for (var i = children.Count - 1; i >= 0; i--)
@@ -174,6 +189,12 @@ public abstract class Widget : IEnumerable<Widget>
         while (root.Parent is { } parent) root = parent;
         root.Tree?.NoteChange();
     }
+
+    /// <summary>Whether the layout gives hidden children their places as well.</summary>
+    private protected virtual bool PlacesHiddenChildren => false;
+
+    /// <summary>The room that a hidden child would be given if it were shown: by default, all that is inside.</summary>
+    private protected virtual Box RoomForHidden(Widget child, Box inner) => inner;
 
     /// <summary>Takes all the height on offer, even where its content would need less.</summary>
     private protected virtual bool Stretches => false;

@@ -83,6 +83,16 @@ public sealed class WidgetTree
     }
 
     /// <summary>
+    /// Lays out the hidden widgets as well, each where it would be if it were shown, so that their pictures can be made
+    /// before they are first seen. What is shown is laid out as ever and does not move.
+    /// </summary>
+    public void LayoutHidden()
+    {
+        Layout();
+        Root.PlaceHidden();
+    }
+
+    /// <summary>
     /// The widget that a touch at this point would reach, as of the last <see cref="Layout"/>. Beyond the screen's edges
     /// only a widget that covers the whole screen is reached.
     /// </summary>

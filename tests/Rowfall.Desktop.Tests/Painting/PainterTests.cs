@@ -142,6 +142,28 @@ public sealed class PainterTests : IDisposable
         player.Play(12);
     }
 
+    /// <summary>
+    /// The pages, the dialogs and the pieces of kinds still to come are made ahead while the start screen shows, so no
+    /// frame of a game through the menus has to wait for one of them to be drawn.
+    /// </summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(8)]
+    public void Every_picture_is_ready_before_it_is_first_drawn(int seed)
+    {
+        using var bitmap = new SKBitmap(Width / 2, Height / 2);
+        using var canvas = new SKCanvas(bitmap);
+        using var player = new SoakPlayer(seed) { IsCareless = true };
+        painter.PaintChanges(player.Game.Scene, canvas, bitmap.Width, bitmap.Height);
+        painter.WaitForMadeAhead();
+        var atStart = painter.MadeOnTheSpot;
+        player.Game.Ticked += () => painter.PaintChanges(player.Game.Scene, canvas, bitmap.Width, bitmap.Height);
+
+        player.Play(12);
+
+        Assert.Equal(atStart, painter.MadeOnTheSpot);
+    }
+
     [Theory]
     [InlineData(1080, 1920, 540, 480, 270, 240)]
     [InlineData(1000, 960, 230, 0, 0, 0)]

@@ -55,6 +55,43 @@ public class LayoutTests
         Assert.Equal(2, appearances);
     }
 
+    /// <summary>
+    /// Laying out what is hidden, so that its pictures can be made before it shows, gives each hidden widget, and each one
+    /// hidden inside it, the size that it takes once shown; in a panel or a grid, its very place. What shows stays put.
+    /// </summary>
+    [Theory]
+    [InlineData("panel", true)]
+    [InlineData("grid", true)]
+    [InlineData("column", false)]
+    [InlineData("row", false)]
+    public void AHiddenWidgetIsLaidOutAsItWouldBeShown(string kind, bool keepsItsPlace)
+    {
+        var inner = new Image { Visible = false }.Sized(30, 20).At(Anchors.BottomRight);
+        var hidden = new Panel { Visible = false, Width = 120 };
+        hidden.Add(new Image().Sized(null, 10));
+        hidden.Add(inner);
+        Widget container = kind switch
+        {
+            "panel" => new Panel { Fixed(40, 20), hidden },
+            "grid" => new Grid(2, 90, 10) { Fixed(null, 20), hidden, new Image() },
+            "column" => new Column(10) { Fixed(null, 40), hidden, Fixed(50, null) },
+            _ => new Row(10) { Fixed(40, null), hidden, Fixed(null, 10) },
+        };
+
+        var shown = Lay(container.Sized(300, 400));
+        scene.Ui.LayoutHidden();
+        var (hiddenBox, innerBox, firstBox) = (hidden.Bounds, inner.Bounds, hidden.Children[0].Bounds);
+        Assert.Equal(shown, [.. container.Where(child => child.Visible).Select(child => child.Bounds)]);
+
+        Assert.Equal((30, 20), (innerBox.Width, innerBox.Height));
+
+        hidden.Visible = true;
+        scene.Ui.Layout();
+        Assert.Equal((hidden.Bounds.Width, hidden.Bounds.Height), (hiddenBox.Width, hiddenBox.Height));
+        Assert.Equal((hidden.Children[0].Bounds.Width, hidden.Children[0].Bounds.Height), (firstBox.Width, firstBox.Height));
+        if (keepsItsPlace) Assert.Equal((hidden.Bounds, hidden.Children[0].Bounds), (hiddenBox, firstBox));
+    }
+
     static Image Fixed(float? width, float? height) => new Image().Sized(width, height);
 
     static Image Hidden() => new() { Visible = false, Width = 99, Height = 99 };
