@@ -66,6 +66,13 @@ sealed class Brushes(Resources resources) : IDisposable
         surfaces.WaitForMadeAhead();
     }
 
+    /// <summary>Lets go of the sprites and surfaces made for a screen of another size, and of those still being made.</summary>
+    public void DropImages()
+    {
+        sprites.Sprites.DropImages();
+        surfaces.DropImages();
+    }
+
     public void EndFrame()
     {
         sprites.EndFrame();

@@ -76,7 +76,7 @@ public sealed class Painter(Resources resources) : IDisposable
 
     void Advance(Scene scene, Viewport viewport)
     {
-        if (painted.Viewport != default && viewport.Screen.Size != painted.Viewport.Screen.Size) brushes.Sprites.DropImages();
+        if (painted.Viewport != default && viewport.Screen.Size != painted.Viewport.Screen.Size) brushes.DropImages();
         if (viewport != foreseen) Foresee(scene, viewport);
         Record(scene, viewport);
         (painted, next) = (next, painted);

@@ -47,6 +47,12 @@ sealed class SurfaceBrush : IDisposable
 
     public void WaitForMadeAhead() => images.WaitForMadeAhead();
 
+    public void DropImages()
+    {
+        images.Clear();
+        passing.Clear();
+    }
+
     public void EndFrame()
     {
         images.EndFrame();

@@ -143,17 +143,18 @@ public sealed class PainterTests : IDisposable
     }
 
     /// <summary>
-    /// The pages, the dialogs and the pieces of kinds still to come are made ahead while the start screen shows, so no
-    /// frame of a game through the menus has to wait for one of them to be drawn.
+    /// The pages, the dialogs and the pieces of kinds still to come are made ahead while the start screen shows, and made
+    /// again for a window that has been resized, so no frame of a game through the menus has to wait for one of them.
     /// </summary>
     [Theory]
-    [InlineData(3)]
-    [InlineData(8)]
-    public void Every_picture_is_ready_before_it_is_first_drawn(int seed)
+    [InlineData(3, false)]
+    [InlineData(8, true)]
+    public void Every_picture_is_ready_before_it_is_first_drawn(int seed, bool resized)
     {
         using var bitmap = new SKBitmap(Width / 2, Height / 2);
         using var canvas = new SKCanvas(bitmap);
         using var player = new SoakPlayer(seed) { IsCareless = true };
+        if (resized) painter.PaintChanges(player.Game.Scene, canvas, Width / 3, Height / 3);
         painter.PaintChanges(player.Game.Scene, canvas, bitmap.Width, bitmap.Height);
         painter.WaitForMadeAhead();
         var atStart = painter.MadeOnTheSpot;
