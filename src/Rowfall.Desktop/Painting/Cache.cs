@@ -37,8 +37,12 @@ sealed class Cache<TKey, TValue>(long budget, Func<TKey, TValue> make, Func<TVal
                 TakeInMadeAhead();
                 if (!entries.TryGetValue(key, out entry))
                 {
-                    entry = Keep(key, make(key));
+                    var value = make(key);
                     MadeOnTheSpot++;
+
+                    // Making one thing can look up another, and take in what was made ahead, this among it.
+                    if (entries.TryGetValue(key, out entry)) value?.Dispose();
+                    else entry = Keep(key, value);
                 }
             }
 
@@ -63,7 +67,14 @@ sealed class Cache<TKey, TValue>(long budget, Func<TKey, TValue> make, Func<TVal
                 foreach (var key in wanted)
                 {
                     if (Volatile.Read(ref round) != thisRound) return;
-                    madeAhead.Enqueue((key, makeAway(key), thisRound));
+                    try
+                    {
+                        madeAhead.Enqueue((key, makeAway(key), thisRound));
+                    }
+                    catch (Exception)
+                    {
+                        // What cannot be made ahead is made where it is drawn, and any fault in it shows there.
+                    }
                 }
             },
             TaskScheduler.Default);
