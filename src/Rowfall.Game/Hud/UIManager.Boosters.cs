@@ -30,10 +30,10 @@ public sealed partial class UIManager
 
     /// <summary>
     /// What Double Balls and Golden Aim cost, until a board saved after their shot holds what they did. A save cannot
-    /// hold a booster in force, so it holds its price instead.
+    /// hold a booster in force, so it holds its price instead, and does not count the use until it is paid for good.
     /// </summary>
     Reward? x2Price;
-    int goldenAimPrice;
+    int goldenAimPrice, goldenAimUses;
 
     /// <summary>The game time at which one of the three buttons was last pressed.</summary>
     double startTime;
@@ -63,7 +63,6 @@ public sealed partial class UIManager
         }
 
         x2Price = price;
-        gameData.number_Of_X2ball_Used++;
         activeX2Skill = true;
         x2Button.activeMark.Show();
         PlaySound("x2ball");
@@ -98,7 +97,7 @@ public sealed partial class UIManager
         }
 
         goldenAimPrice += numberDiamondInGoldenAim;
-        gameData.number_Of_GoldenAim_Used++;
+        goldenAimUses++;
         LogUse("Number_Of_GoldenAim_Used", byDiamond: false);
         PlaySound("goldenAim");
         GoldenAimActive = goldenAimButton.activeMark.Visible = ballStop.outLineGoldenAimBall.Enabled = true;
@@ -154,20 +153,50 @@ public sealed partial class UIManager
     /// <summary>The board is being saved: a booster whose shot is over has been spent for good.</summary>
     public void SettlePrices()
     {
-        if (!activeX2Skill) x2Price = null;
-        if (!GoldenAimActive) goldenAimPrice = 0;
+        if (!activeX2Skill) SpendX2();
+        if (!GoldenAimActive) SpendGoldenAim();
     }
 
-    /// <summary>Another board takes this one's place: a booster bought for a shot not yet fired gives its price back.</summary>
+    /// <summary>
+    /// Another board takes this one's place: a booster bought for a shot not yet fired gives its price back, and is not
+    /// counted as used.
+    /// </summary>
     public void DropBoosters()
     {
-        if (IsAiming && activeX2Skill && x2Price is { } paid) Grant(paid);
-        if (IsAiming && GoldenAimActive) numberOfDiamond += goldenAimPrice;
+        if (IsAiming && activeX2Skill && x2Price is { } paid)
+        {
+            Grant(paid);
+            x2Price = null;
+        }
+
+        if (IsAiming && GoldenAimActive)
+        {
+            numberOfDiamond += goldenAimPrice;
+            (goldenAimPrice, goldenAimUses) = (0, 0);
+        }
+
         SpendPrices();
         EndBoosters();
     }
 
-    public void SpendPrices() => (x2Price, goldenAimPrice) = (null, 0);
+    public void SpendPrices()
+    {
+        SpendX2();
+        SpendGoldenAim();
+    }
+
+    void SpendX2()
+    {
+        if (x2Price is null) return;
+        x2Price = null;
+        gameData.number_Of_X2ball_Used++;
+    }
+
+    void SpendGoldenAim()
+    {
+        gameData.number_Of_GoldenAim_Used += goldenAimUses;
+        (goldenAimPrice, goldenAimUses) = (0, 0);
+    }
 
     /// <summary>What was bought for one turn ends with it.</summary>
     public void EndBoosters()

@@ -127,7 +127,12 @@ public sealed class BoosterTests
 
         var used = game.EventsWith("_Used").Count(each => each == $"Number_Of_{name}_Used");
         Assert.Equal((500 - price, paid, 1, false), (paid.Diamonds, Holdings.Of(game), used, game.Menu.ShopPanel.Visible));
-        var data = game.Save.gameData;
+
+        // A use is counted in the save once its shot is over.
+        if (button != "Undo") game.Shoot(80);
+        game.RunToNextAim();
+        game.Tick();
+        var data = game.Saved;
         Assert.Equal(1, data.number_Of_X2ball_Used + data.number_Of_Lighting_Used + data.number_Of_Undo_Used + data.number_Of_GoldenAim_Used);
 
         // Undo hides its button at once, and its turn ends within a frame or two, so it is pressed where it is spent.
@@ -222,6 +227,72 @@ public sealed class BoosterTests
             Assert.Equal((before with { Lightning = lightnings }) + ending.Bought, Holdings.Of(game));
             Assert.Equal((5, number), (game.ShownBalls(), game.BrickAt(20).brickHealth));
         });
+    }
+
+    /// <summary>
+    /// Closed during its volley, a booster is either given back and not counted, or kept, paid for and counted, whichever
+    /// way it was paid and whatever saved last. The reopened game plays the shot again, and pays for it once.
+    /// </summary>
+    [Theory]
+    [InlineData("Double Balls", 1, false)]
+    [InlineData("Double Balls", 0, false)]
+    [InlineData("Golden Aim", 0, false)]
+    [InlineData("Lightning", 1, true)]
+    [InlineData("Lightning", 0, true)]
+    [InlineData("Undo", 1, false)]
+    [InlineData("Undo", 0, false)]
+    public void ABoosterClosedInItsVolleyIsCountedExactlyWhenItIsPaid(string button, int freeUses, bool keptByClose)
+    {
+        foreach (var saveInVolley in new[] { false, true })
+        {
+            using var game = TestGame.At(level: 487, balls: 30, change: save =>
+                (save.numberOfDiamond, save.numberOfX2, save.numberOfLighting, save.numberOfUndo) = (777, freeUses, freeUses, freeUses))
+                .With(KindOfBrick.Junior, cell: 20, number: 1000);
+            var price = button == "Golden Aim" ? UIManager.numberDiamondInGoldenAim : 100;
+            UseAndClose();
+
+            // Undo is the volley's own: a save after it holds it, paid for.
+            var kept = keptByClose || (button == "Undo" && saveInVolley);
+            var file = game.Saved;
+            var (diamonds, free) = kept && freeUses == 0 ? (777 - price, freeUses) : (777, kept ? freeUses - 1 : freeUses);
+            Assert.Equal((diamonds, free, kept ? 1 : 0), (file.numberOfDiamond, FreeUses(file), Counted(file)));
+
+            game.Play();
+            Use();
+            game.RunToNextAim();
+            game.Tick();
+            file = game.Saved;
+            var paid = (777 - file.numberOfDiamond) / price + (freeUses - FreeUses(file));
+            Assert.Equal((kept ? 2 : 1, paid), (paid, Counted(file)));
+
+            void UseAndClose()
+            {
+                Use();
+                if (saveInVolley) game.Save.SaveData();
+                game.Restart();
+            }
+
+            void Use()
+            {
+                if (button != "Undo") game.Tap(button);
+                game.Run(2.1f);
+                game.ShootAt(cell: 20);
+                game.Run(0.3f);
+                Assert.True(game.Player.IsVolleyInFlight);
+                if (button == "Undo") game.Hud.UndoButton();
+            }
+
+            int FreeUses(GameData save) => button switch
+            {
+                "Double Balls" => save.numberOfX2,
+                "Lightning" => save.numberOfLighting,
+                "Undo" => save.numberOfUndo,
+                _ => freeUses,
+            };
+
+            int Counted(GameData save) => save.number_Of_X2ball_Used + save.number_Of_GoldenAim_Used
+                + save.number_Of_Lighting_Used + save.number_Of_Undo_Used;
+        }
     }
 
     [Theory]
