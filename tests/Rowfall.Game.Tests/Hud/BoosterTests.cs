@@ -226,6 +226,9 @@ public sealed class BoosterTests
 
             Assert.Equal((before with { Lightning = lightnings }) + ending.Bought, Holdings.Of(game));
             Assert.Equal((5, number), (game.ShownBalls(), game.BrickAt(20).brickHealth));
+            var saved = game.Saved;
+            Assert.Equal(button == "Lightning" ? 1 : 0, saved.number_Of_X2ball_Used + saved.number_Of_GoldenAim_Used
+                + saved.number_Of_Lighting_Used);
         });
     }
 
