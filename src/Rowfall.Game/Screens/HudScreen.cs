@@ -132,7 +132,15 @@ public static class HudScreen
             booster.count.Styled(Theme.Number),
         };
         return Slot(booster.button).With(
-            new Button(Face(name, sprite, cost), Booster, click) { Name = name, PointerDown = down, PointerUp = up },
+            new Button(Face(name, sprite, cost), Booster, click)
+            {
+                Name = name,
+                PointerDown = down,
+                PointerUp = up,
+
+                // A finger that slides off the button holds it no more, and its tip goes from over the aim.
+                PointerLeft = up,
+            },
             booster.activeMark.On(Theme.GoldFrame));
     }
 

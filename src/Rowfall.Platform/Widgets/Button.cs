@@ -34,6 +34,9 @@ public class Button : Widget
     /// <summary>Runs when the press ends, wherever that is, before any click.</summary>
     public Action? PointerUp { get; init; }
 
+    /// <summary>Runs once a press, when the touch that began on the button is first no longer on it.</summary>
+    public Action? PointerLeft { get; init; }
+
     /// <summary>A button that is not enabled is dimmed and does nothing, but still stops touches.</summary>
     public bool Enabled { get; set => Set(ref field, value); } = true;
 

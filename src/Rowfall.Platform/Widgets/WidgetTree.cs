@@ -34,6 +34,9 @@ public sealed class WidgetTree
     /// <summary>The press belongs to the interface to its end, whatever comes to lie under it.</summary>
     bool pressKept;
 
+    /// <summary>The touch has been off the pressed button since the press began.</summary>
+    bool pressLeft;
+
     /// <summary>What the press began on, while it can still close under the pointer.</summary>
     Widget? pressedOn;
 
@@ -155,6 +158,7 @@ public sealed class WidgetTree
                 // A bare overlay only holds touches off while the world is busy, and is never seen to close.
                 pressedOn = hit is Overlay { IsBare: true } ? null : hit;
                 pressed = hit is Button { Enabled: true } button && seconds >= button.SettledAt ? button : null;
+                pressLeft = false;
                 pressed?.IsPressed = true;
                 pressed?.PointerDown?.Invoke();
                 break;
@@ -168,6 +172,12 @@ public sealed class WidgetTree
                 var released = EndPress();
                 if (touch.Phase == TouchPhase.Ended && released == hit && released is { Enabled: true }) released.Click();
                 break;
+        }
+
+        if (pressed is { } held && hit != held && !pressLeft && touch.Phase is TouchPhase.Moved or TouchPhase.Stationary)
+        {
+            pressLeft = true;
+            held.PointerLeft?.Invoke();
         }
 
         lastPosition = touch.Position;

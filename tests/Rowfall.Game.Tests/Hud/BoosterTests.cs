@@ -35,8 +35,8 @@ public sealed class BoosterTests
     }
 
     /// <summary>
-    /// Let go on the button, a slow press opens the shop. Slid off it, it lets go of nothing: over the rest of the strip
-    /// nothing happens at all, and over the board the finger aims as any press there would.
+    /// Let go on the button, a slow press opens the shop. Slid off it, it lets go of nothing and its tip goes: over the
+    /// rest of the strip nothing happens at all, and over the board the finger aims as any press there would.
     /// </summary>
     [Theory]
     [InlineData("Double Balls", "Doubles your balls for the next shot.", "button")]
@@ -63,6 +63,9 @@ public sealed class BoosterTests
         };
         game.Scene.Input.Move(end);
         game.Tick(2);
+
+        // The tip is the held button's: it goes as soon as the finger leaves the button, over the aim and the launcher.
+        Assert.Equal(letGoOver == "button", game.Texts.Contains(tip));
         game.Scene.Input.Release(end);
         game.Tick(2);
         Assert.DoesNotContain(tip, game.Texts);

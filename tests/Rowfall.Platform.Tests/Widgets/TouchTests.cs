@@ -38,7 +38,8 @@ public class TouchTests
 
     [Theory]
     [InlineData("nothing", "down up click")]
-    [InlineData("slides off", "down up")]
+    [InlineData("slides off", "down left up")]
+    [InlineData("slides off and back", "down left up click")]
     [InlineData("pause", "down up")]
     [InlineData("disabled", "down up")]
     [InlineData("hidden", "down up")]
@@ -50,6 +51,12 @@ public class TouchTests
         Run(2);
 
         if (meanwhile == "pause") scene.SetPaused(true);
+        if (meanwhile == "slides off and back")
+        {
+            Input.Move(Corner);
+            Run(2);
+        }
+
         button.Enabled = meanwhile != "disabled";
         button.Visible = meanwhile != "hidden";
         Input.Release(meanwhile == "slides off" ? Corner : Middle);
@@ -143,6 +150,7 @@ public class TouchTests
     {
         PointerDown = () => log.Add("down"),
         PointerUp = () => log.Add("up"),
+        PointerLeft = () => log.Add("left"),
     };
 
     ScrollView AddList()
