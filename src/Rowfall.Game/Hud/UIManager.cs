@@ -107,7 +107,7 @@ public sealed partial class UIManager : GameComponent
     {
         panelRateGame.Hide();
         gameData.isRateGame = true;
-        if (rateUrl.Length > 0 && !Host.Device.OpenLink(rateUrl)) Tell(RatingNotOpened);
+        if (rateUrl.Length == 0 || !Host.Device.OpenLink(rateUrl)) Tell(RatingNotOpened);
     }
 
     public void RateLater() => panelRateGame.Hide();

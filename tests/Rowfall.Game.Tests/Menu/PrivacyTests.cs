@@ -16,12 +16,13 @@ public sealed class PrivacyTests
         Assert.Equal(!linksOpen, game.Texts.Contains(UIStartManager.PolicyNotOpened));
     }
 
+    /// <summary>With no page set, there is nothing to open, and the player is told so all the same.</summary>
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void RatingOpensItsPageOrSaysThatItCouldNot(bool linksOpen)
+    [InlineData("https://store.example/rowfall", true)]
+    [InlineData("https://store.example/rowfall", false)]
+    [InlineData("", true)]
+    public void RatingOpensItsPageOrSaysThatItCouldNot(string page, bool linksOpen)
     {
-        const string page = "https://store.example/rowfall";
         var machine = new Machine { Settings = new() { RateUrl = page } };
         var save = TestGame.SaveAt(level: 9);
         save.isRateGame = false;
@@ -31,7 +32,8 @@ public sealed class PrivacyTests
         game.Tap("Rate");
         game.Run(0.5f);
 
-        Assert.Equal(page, Assert.Single(game.Recorder.Links));
-        Assert.Equal(!linksOpen, game.Texts.Contains(UIManager.RatingNotOpened));
+        var opened = page.Length > 0 && linksOpen;
+        Assert.Equal(page.Length > 0 ? [page] : [], game.Recorder.Links);
+        Assert.Equal((!opened, false), (game.Texts.Contains(UIManager.RatingNotOpened), game.Hud.panelRateGame.Visible));
     }
 }
