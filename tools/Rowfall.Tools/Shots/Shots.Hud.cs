@@ -47,6 +47,8 @@ public sealed partial class Shots
         game.Tick(2);
         game.Scene.Input.Press(game.Buttons.First(button => button.Name == "Double Balls").Bounds.Centre);
         Take("hud-tooltip", game, settle: 1);
+        game.Scene.Input.Move(game.AimPoint(48));
+        Take("hud-tooltip-slid-off", game, settle: 0.2f);
     }
 
     void TakeLosing()
@@ -80,6 +82,8 @@ public sealed partial class Shots
             Take("milestone-skin", game, settle: 1.5f);
             game.RunToNextAim();
             Take("milestone-rate", game);
+            game.Tap("Rate");
+            Take("milestone-rate-unopened", game);
         }
 
         using (var game = TestGame.At(level: 49))
