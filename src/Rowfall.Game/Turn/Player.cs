@@ -173,11 +173,22 @@ public sealed partial class Player : GameComponent
 
         if (!oneTime) AutosaveOnceLanded();
         board.healingSkill = board.healingSenior = board.undo = false;
-        if (FirstTime(ref oneTimeEater)) RunSkills(board.EaterBricks);
+        if (FirstTime(ref oneTimeEater)) EatMeals();
 
         HandleTouch();
         numberOfBallsTextLeft.Visible = WhiteBall.Owner.Position.X > 0;
         numberOfBallsTextRight.Visible = !numberOfBallsTextLeft.Visible;
+    }
+
+    /// <summary>The Eaters eat after the turn's save, which is taken again if one has, so that no reopened game feeds it twice.</summary>
+    void EatMeals()
+    {
+        var hungry = gameManager.EaterBricks.Count;
+        RunSkills(gameManager.EaterBricks);
+        if (oneTime && gameManager.EaterBricks.Count < hungry && !gameManager.Loadgame && !startGame.isPlayTournament)
+        {
+            jsonData.SaveData();
+        }
     }
 
     void AutosaveOnceLanded()

@@ -22,18 +22,24 @@ public sealed class SaveTests
         Ninja
         """;
 
-    /// <summary>Saves that players already have depend on these names, and on the order of the kinds.</summary>
+    /// <summary>
+    /// Saves that players already have depend on these names, and on the order of the kinds. A piece whose skill is spent
+    /// says so in a field of its own at the end, which older saves do without.
+    /// </summary>
     [Fact]
     public void TheFileKeepsItsFormat()
     {
-        using var game = TestGame.At(level: 11).With(K.Frager, cell: 23, number: 77).Restart();
+        using var game = TestGame.At(level: 11).With(K.Frager, cell: 23, number: 77).With(K.Double, cell: 5, number: 30);
+        game.Board.DoubleBricks.Clear();
+        game.Restart();
         var file = JsonNode.Parse(game.Machine.Files.Disk["data.json"])!.AsObject();
 
         Assert.Equal(Fields.Split(), file.Select(field => field.Key));
         Assert.Equal(Kinds.Split(), Enum.GetNames<K>());
         Assert.Matches("""^{"kindOfReward":\d,"Amount":\d+}$""", file["diceRewards"]![0]!.ToJsonString());
         Assert.Equal(
-            """[{"health":77,"position":{"x":-1,"y":3,"z":0},"kindOfBrick":25,"positionAppaer":23}]""",
+            """[{"health":77,"position":{"x":-1,"y":3,"z":0},"kindOfBrick":25,"positionAppaer":23},"""
+            + """{"health":30,"position":{"x":0.5,"y":5.5,"z":0},"kindOfBrick":36,"positionAppaer":5,"skillSpent":true}]""",
             file["brickProfiles"]!.ToJsonString());
     }
 
