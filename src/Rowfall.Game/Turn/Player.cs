@@ -180,7 +180,7 @@ public sealed partial class Player : GameComponent
         numberOfBallsTextRight.Visible = !numberOfBallsTextLeft.Visible;
     }
 
-    /// <summary>The Eaters eat after the turn's save, which is taken again if one has, so that no reopened game feeds it twice.</summary>
+    /// <summary>The Eaters eat after the turn's save, which is taken again if one has, so that none eats twice.</summary>
     void EatMeals()
     {
         var hungry = gameManager.EaterBricks.Count;
