@@ -35,11 +35,15 @@ public sealed partial class Game_Manager
             && Math.Abs(entry.position.y) < Cells.Rows / 2f;
     }
 
-    /// <summary>A restored piece rejoins its kind's lists as a new one does, with the saved number as its full number.</summary>
+    /// <summary>
+    /// A restored piece rejoins its kind's lists as a new one does, with the saved number as its full number, but a skill
+    /// that it has spent stays spent.
+    /// </summary>
     void Restore(BrickProfile entry)
     {
         var piece = AddPiece(entry.kindOfBrick, entry.positionAppaer);
         piece.Find<BrickHealthManager>()?.SetFullNumber(entry.health);
+        if (entry.skillSpent) Pieces.Of(entry.kindOfBrick).SkillList?.Invoke(this).Remove(piece);
 
         if (piece.Tag is not (Tags.EntryPortal or Tags.ExitPortal)) return;
         numbaerOfBricksinRow++;

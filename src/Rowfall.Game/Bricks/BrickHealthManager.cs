@@ -20,9 +20,14 @@ public abstract class BrickHealthManager(KindOfBrick kind) : Piece(kind)
     /// <summary>It has been lifted off the board in this turn; and an undo has brought it back.</summary>
     bool oneTime1, oneTime2;
 
+    /// <summary>The numbers at which the heals under way stop.</summary>
+    readonly List<int> healsUnderWay = [];
+
     public NumberText brickHealthText => Look.number;
 
-    protected override int SavedNumber => brickHealth;
+    /// <summary>A heal under way is saved as over: the player may fire before it is, and a reopened game heals no more.</summary>
+    protected override int SavedNumber =>
+        brickHealth > 0 && healsUnderWay.Count > 0 ? Math.Max(brickHealth, healsUnderWay.Max()) : brickHealth;
 
     public void SetFullNumber(int number) => brickHealthText.Value = brickHealth = currentHP = originalHealth = number;
 
@@ -153,10 +158,18 @@ public abstract class BrickHealthManager(KindOfBrick kind) : Piece(kind)
 
         using var glow = Look.healingFx.Take();
         using var healing = player.heals.Take();
-        while (brickHealth < target && !oneTime1)
+        healsUnderWay.Add(target);
+        try
         {
-            brickHealth = Math.Min(target, brickHealth + step);
-            yield return Wait.PhysicsStep;
+            while (brickHealth < target && !oneTime1)
+            {
+                brickHealth = Math.Min(target, brickHealth + step);
+                yield return Wait.PhysicsStep;
+            }
+        }
+        finally
+        {
+            healsUnderWay.Remove(target);
         }
     }
 

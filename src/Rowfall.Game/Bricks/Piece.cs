@@ -25,6 +25,9 @@ public abstract class Piece(KindOfBrick kind) : GameComponent
 
     protected virtual int SavedNumber => 0;
 
+    /// <summary>What it is now has a skill, which it has spent: it is off that skill's list.</summary>
+    public bool IsSkillSpent => Pieces.Of(kindOfBrick).SkillList is { } skills && !skills(gameManager).Contains(Root);
+
     /// <summary>Appends the piece to the saved board, on its cell even while it is still flying there.</summary>
     public void AddMember() => gameData.brickProfiles.Add(new BrickProfile
     {
@@ -32,6 +35,7 @@ public abstract class Piece(KindOfBrick kind) : GameComponent
         position = new SavedPosition(Mover.RestPosition.X, Mover.RestPosition.Y),
         kindOfBrick = kindOfBrick,
         positionAppaer = Cell,
+        skillSpent = IsSkillSpent,
     });
 
     protected override void OnCreated() => (Mover, Look) = (Root.Get<BrickMovement>(), Root.Get<PieceLook>());

@@ -20,8 +20,9 @@ public sealed partial class UIStartManager
     /// The normal game waits for an aim, and nothing that belongs to it is playing out or waiting for an answer.
     /// </summary>
     public bool CanReplaceGame =>
-        player.IsBoardAtRest && !isPlayTournament && Clock.TimeScale > 0 && !CloudManager._instance.IsRenaming
-        && !ui.panelPause.Visible && !player.wellDonePanel.Visible && !endGame.endGamePanel.Visible && !PopUpClaim.Visible;
+        player.IsBoardAtRest && !player.heals.Any && !isPlayTournament && Clock.TimeScale > 0
+        && !CloudManager._instance.IsRenaming && !ui.panelPause.Visible && !player.wellDonePanel.Visible
+        && !endGame.endGamePanel.Visible && !PopUpClaim.Visible;
 
     public void accountButton()
     {

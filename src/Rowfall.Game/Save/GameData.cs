@@ -90,6 +90,13 @@ public sealed record BrickProfile
 
     /// <summary>The piece's cell.</summary>
     public int positionAppaer;
+
+    /// <summary>
+    /// Its once-only skill has been used, so that a reopened game does not give it back. Written only when set: a piece of
+    /// an older save, without it, keeps its skill.
+    /// </summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+    public bool skillSpent;
 }
 
 public record struct SavedPosition(float x, float y, float z = 0);

@@ -40,12 +40,17 @@ public sealed partial class Player : GameComponent
     /// <summary>Every heal under way holds this. Until they are over, the bricks' numbers are on their way.</summary>
     public readonly Holds heals = new();
 
-    /// <summary>The board is between two turns, with its heals and flights over, so that it can be saved.</summary>
-    public bool IsBoardAtRest => currentBallState == ballState.aim && !isRunningTask && !endGame.yesButton && !IsSettling;
+    /// <summary>
+    /// The board is between two turns, with its flights over, so that it can be saved. Heals need not be over: the player
+    /// may fire long before an expert's is, and a brick is saved with the number that its heals end at.
+    /// </summary>
+    public bool IsBoardAtRest => currentBallState == ballState.aim && !isRunningTask && !endGame.yesButton && !IsFlying;
 
     /// <summary>Bricks are flying to their cells, or healing.</summary>
-    public bool IsSettling =>
-        heals.Any || brickIsMoving || isTransMoving || isDoubleMoving || isTripleMoving || isMamaMoving || isAuCoMoving;
+    public bool IsSettling => heals.Any || IsFlying;
+
+    /// <summary>Bricks are flying to their cells.</summary>
+    public bool IsFlying => brickIsMoving || isTransMoving || isDoubleMoving || isTripleMoving || isMamaMoving || isAuCoMoving;
 
     public bool isDoubleMoving => Flights.IsUnderWay(Flight.Double);
 
@@ -168,16 +173,27 @@ public sealed partial class Player : GameComponent
 
         if (!oneTime) AutosaveOnceLanded();
         board.healingSkill = board.healingSenior = board.undo = false;
-        if (FirstTime(ref oneTimeEater)) RunSkills(board.EaterBricks);
+        if (FirstTime(ref oneTimeEater)) EatMeals();
 
         HandleTouch();
         numberOfBallsTextLeft.Visible = WhiteBall.Owner.Position.X > 0;
         numberOfBallsTextRight.Visible = !numberOfBallsTextLeft.Visible;
     }
 
+    /// <summary>The Eaters eat after the turn's save, which is taken again if one has, so that none eats twice.</summary>
+    void EatMeals()
+    {
+        var hungry = gameManager.EaterBricks.Count;
+        RunSkills(gameManager.EaterBricks);
+        if (oneTime && gameManager.EaterBricks.Count < hungry && !gameManager.Loadgame && !startGame.isPlayTournament)
+        {
+            jsonData.SaveData();
+        }
+    }
+
     void AutosaveOnceLanded()
     {
-        if (IsSettling) return;
+        if (IsFlying) return;
 
         oneTime = true;
         if (!gameManager.Loadgame && !startGame.isPlayTournament) jsonData.SaveData();
@@ -185,13 +201,14 @@ public sealed partial class Player : GameComponent
 
     /// <summary>
     /// The last moment of the aim is saved too, if anything has changed since its start: what was earned or struck while
-    /// aiming is then kept by a game that is closed during the volley, which plays again from here. A run is never
-    /// played again, so what was bought for its shot is spent now.
+    /// aiming is then kept by a game that is closed during the volley, which plays again from here. A shot fired while a
+    /// brick is still flying to its cell is saved here for the first time, the brick on its cell. A run is never played
+    /// again, so what was bought for its shot is spent now.
     /// </summary>
     void Launched()
     {
         if (startGame.isPlayTournament) ui.SpendPrices();
-        else if (oneTime) jsonData.SaveData(whenChanged: true);
+        else jsonData.SaveData(whenChanged: true);
     }
 
     void Fly()

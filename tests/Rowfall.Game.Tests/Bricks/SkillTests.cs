@@ -53,6 +53,45 @@ public sealed class SkillTests
         Assert.Equal(after, string.Join(", ", board.Concat(balls)));
     }
 
+    /// <summary>
+    /// The skill is spent, the game may be closed or killed and opened again, and the piece is worn the same way once
+    /// more. The Senior brick shows whether a heal reached the board.
+    /// </summary>
+    [Theory]
+    [InlineData(K.HealerJunior, 900, 900, "HealerJunior 900, Senior1 400")]
+    [InlineData(K.HelaerSenior, 500, 500, "HelaerSenior 500, Senior1 400")]
+    [InlineData(K.HealerMaster, 500, 500, "HealerMaster 500, Senior1 400")]
+    [InlineData(K.Double, 500, 500, "Double 500, DoubleFake 1000, Senior1 400")]
+    [InlineData(K.Tripler, 250, 125, "Senior1 400, Tripler 125, TriplerFake 500, TriplerFake 500")]
+    [InlineData(K.Eater, 750, 500, "Eater 500, Senior1 400")]
+    public void AReopenedGameGivesBackNoSkillThatWasSpent(K kind, int wornTo, int wornAgainTo, string after)
+    {
+        Assert.Equal($"{after}, 400 balls", Play(reopen: null));
+        Assert.Equal($"{after}, 400 balls", Play(reopen: game => game.Restart()));
+        Assert.Equal($"{after}, 400 balls", Play(reopen: game => game.Crash()));
+
+        string Play(Func<TestGame, TestGame>? reopen)
+        {
+            using var game = TestGame.At(QuietLevel, balls: 401).With(kind, 42, number: 1000).With(K.Senior1, 47, number: 1000);
+            WearAndRecall(game, 42, wornTo);
+            reopen?.Invoke(game).Play();
+            WearAndRecall(game, 52, wornAgainTo);
+
+            var board = game.Pieces.OfType<BrickHealthManager>()
+                .Where(brick => brick.Cell is 62 or 67 || brick.kindOfBrick is K.DoubleFake or K.TriplerFake)
+                .Select(brick => $"{brick.kindOfBrick} {brick.brickHealth}").Order();
+            return string.Join(", ", [.. board, $"{game.Balls.countNumberOfExtraBall} balls"]);
+        }
+    }
+
+    /// <summary>Wears the brick on a cell, and the Senior brick five cells to its right, and ends the turn.</summary>
+    static void WearAndRecall(TestGame game, int cell, int number)
+    {
+        game.WearTo(game.BrickAt(cell), number);
+        game.WearTo(game.BrickAt(cell + 5), 400);
+        RecallUnfired(game);
+    }
+
     [Fact]
     public void AJuniorHealerMustHaveBeenTouchedByABallToHealAfterLightning()
     {

@@ -87,6 +87,28 @@ public sealed class TournamentTests
         }
     }
 
+    /// <summary>The normal game comes back from its file after a run, and a Double that has split stays split.</summary>
+    [Fact]
+    public void ASkillSpentBeforeARunStaysSpentAfterIt()
+    {
+        using var world = new OnlineWorld();
+        var game = world.Start(level: 800).SignIn(Email).Play().With(KindOfBrick.Double, cell: 42, number: 1000);
+        game.WearTo(game.BrickAt(42), 500);
+        game.Hud.BallComeback();
+        game.RunToNextAim();
+        game.Tap("Home");
+        game.OpenTournament().Tap("Play Tournament");
+        game.Tap("Home");
+        game.Tap("Leave");
+        game.AwaitLeaderboard().Tap("Close");
+        game.Play();
+
+        game.WearTo(game.BrickAt(52), 500);
+        game.Hud.BallComeback();
+        game.RunToNextAim();
+        Assert.Equal((500, 1), (game.BrickAt(62).brickHealth, game.PiecesOf(KindOfBrick.DoubleFake).Count));
+    }
+
     [Fact]
     public void ARunLeavesTheNormalGameAsItWasAndEachRunHasOneContinue()
     {

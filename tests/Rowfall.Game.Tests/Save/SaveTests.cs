@@ -22,18 +22,24 @@ public sealed class SaveTests
         Ninja
         """;
 
-    /// <summary>Saves that players already have depend on these names, and on the order of the kinds.</summary>
+    /// <summary>
+    /// Saves that players already have depend on these names, and on the order of the kinds. A piece whose skill is spent
+    /// says so in a field of its own at the end, which older saves do without.
+    /// </summary>
     [Fact]
     public void TheFileKeepsItsFormat()
     {
-        using var game = TestGame.At(level: 11).With(K.Frager, cell: 23, number: 77).Restart();
+        using var game = TestGame.At(level: 11).With(K.Frager, cell: 23, number: 77).With(K.Double, cell: 5, number: 30);
+        game.Board.DoubleBricks.Clear();
+        game.Restart();
         var file = JsonNode.Parse(game.Machine.Files.Disk["data.json"])!.AsObject();
 
         Assert.Equal(Fields.Split(), file.Select(field => field.Key));
         Assert.Equal(Kinds.Split(), Enum.GetNames<K>());
         Assert.Matches("""^{"kindOfReward":\d,"Amount":\d+}$""", file["diceRewards"]![0]!.ToJsonString());
         Assert.Equal(
-            """[{"health":77,"position":{"x":-1,"y":3,"z":0},"kindOfBrick":25,"positionAppaer":23}]""",
+            """[{"health":77,"position":{"x":-1,"y":3,"z":0},"kindOfBrick":25,"positionAppaer":23},"""
+            + """{"health":30,"position":{"x":0.5,"y":5.5,"z":0},"kindOfBrick":36,"positionAppaer":5,"skillSpent":true}]""",
             file["brickProfiles"]!.ToJsonString());
     }
 
@@ -185,7 +191,7 @@ public sealed class SaveTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ABoardIsSavedOnceItsHealsAreOverAndACrashBeforeThenPlaysTheVolleyAgain(bool crashes)
+    public void ABoardIsSavedWhileItsHealsRunWithTheNumbersTheyEndAtAndACrashThenReopensItHealed(bool crashes)
     {
         using var game = TestGame.At(level: 500).With(K.HealerMaster, cell: 15, number: 500).With(K.Junior, cell: 17, number: 1000);
         (game.BrickAt(15).brickHealth, game.BrickAt(17).brickHealth) = (200, 220);
@@ -196,10 +202,67 @@ public sealed class SaveTests
         if (crashes) game.Crash().Play();
         else game.RunUntil(() => !game.Player.IsSettling);
         game.Tick();
-        Assert.Equal(crashes ? 500 : 501, game.Saved.level);
+        Assert.Equal(501, game.Saved.level);
         Assert.Equal(
-            crashes ? [(K.Junior, 17, 220), (K.HealerMaster, 15, 200)] : [(K.Junior, 27, 1000), (K.HealerMaster, 25, 500)],
+            [(K.Junior, 27, 1000), (K.HealerMaster, 25, 500)],
             Rules.Layout(game.Saved).Where(piece => piece.Kind is K.Junior or K.HealerMaster));
+        Assert.Equal(Rules.Layout(game.Saved), Rules.Layout(game));
+    }
+
+    public static TheoryData<int, float> ExpertsAndDelays => new()
+    {
+        { 1000, 0 }, { 1000, 0.5f }, { 1000, 5 },
+        { 1750, 0 }, { 1750, 0.5f }, { 1750, 5 },
+        { 40000, 0 }, { 40000, 0.5f }, { 40000, 5 },
+    };
+
+    /// <summary>
+    /// An expert heals itself with no overlay, so the player may fire long before the heal is over. Each turn is in the
+    /// file as its volley flies, with the number that the heal will end at, and a crash in the volley plays that turn again.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ExpertsAndDelays))]
+    public void EveryTurnFiredDuringAHealIsSavedWithTheNumberTheHealEndsAt(int full, float delay)
+    {
+        const int level = 41;
+        using var game = TestGame.At(level).With(K.HealerExpert, cell: 47, number: full);
+        game.Pass();
+        for (var turn = 0; turn < 3; turn++)
+        {
+            game.RunUntil(() => game.IsAiming);
+            game.Run(delay);
+            game.Shoot(0);
+            Assert.True(game.Player.IsVolleyInFlight);
+            Assert.Equal(level + 1 + turn, game.Saved.level);
+            if (turn == 0) Assert.Contains((K.HealerExpert, 57, full + full / 4), Rules.Layout(game.Saved));
+            game.Run(0.3f);
+            if (turn < 2) game.Hud.CallBallBackButton();
+        }
+
+        var saved = Rules.Layout(game.Saved);
+        game.Crash().Play();
+        Assert.Equal(level + 3, game.Board.level);
+        Assert.Equal(saved, Rules.Layout(game));
+        Assert.False(game.Player.heals.Any);
+    }
+
+    /// <summary>A copy flies with game time stopped and no overlay, so the player may fire before it lands.</summary>
+    [Fact]
+    public void AShotFiredWhileACopyFliesToItsCellIsSavedBeforeItsVolleyFlies()
+    {
+        using var game = TestGame.At(level: 41).With(K.Double, cell: 44, number: 1000);
+        game.WearTo(game.BrickAt(44), 500);
+        game.Hud.CallBallBackButton();
+        game.RunUntil(() => game.Player.isDoubleMoving);
+        game.Shoot(0);
+        Assert.True(game.Player.IsVolleyInFlight);
+        game.Run(2);
+        var board = Rules.Layout(game).Select(piece => (piece.Kind, piece.Cell)).ToList();
+
+        game.Crash().Play();
+        Assert.Equal(42, game.Board.level);
+        Assert.Equal(board, Rules.Layout(game).Select(piece => (piece.Kind, piece.Cell)));
+        Assert.Single(game.PiecesOf(K.DoubleFake));
     }
 
     [Fact]

@@ -124,7 +124,7 @@ public sealed partial class SoakPlayer : IDisposable
         // A lightning strike after the turn's save changes the board until the next launch or close saves again.
         if (inRun || game.Recorder.Events.Contains("Number_Of_Lighting_Used")) return;
 
-        // The turn's save waits for the heals and flights, which need not be over when the board already takes an aim.
+        // The board takes an aim before its heals and flights are over; the save is looked at once they are.
         game.RunUntil(() => !game.Player.IsSettling, seconds: 30);
         game.Tick();
         CheckSave(game);
