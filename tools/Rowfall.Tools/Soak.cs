@@ -77,8 +77,22 @@ public static class Soak
         }
     }
 
-    static string Recalls(SoakTally tally) => tally.EndlessVolleys == 0 ? "0"
-        : $"{tally.EndlessVolleys} ({string.Join(", ", tally.Recalls.OrderByDescending(pair => pair.Value).Select(pair => $"{pair.Value} for {pair.Key}"))})";
+    /// <summary>The recalls by what kept the volley going, the most common first; the rarest are put together.</summary>
+    static string Recalls(SoakTally tally)
+    {
+        const int shown = 8;
+        if (tally.EndlessVolleys == 0) return "0";
+
+        var causes = tally.Recalls.OrderByDescending(pair => pair.Value).ThenBy(pair => pair.Key, StringComparer.Ordinal)
+            .Select(pair => $"{pair.Value} for {pair.Key}").ToList();
+        if (causes.Count > shown)
+        {
+            var others = tally.Recalls.Values.OrderDescending().Skip(shown - 1).ToList();
+            causes = [.. causes.Take(shown - 1), $"{others.Sum()} for {others.Count} other causes"];
+        }
+
+        return $"{tally.EndlessVolleys} ({string.Join(", ", causes)})";
+    }
 
     static int PlayOne(int turns, int seed, bool careless)
     {
