@@ -34,11 +34,13 @@ public static class Soak
     static int PlayMany(int turns, int firstSeed, bool careless)
     {
         var (total, clock, nextSeed, promised, failures) = (new SoakTally(), Stopwatch.StartNew(), firstSeed, 0, 0);
+        using var watchdog = new Watchdog();
         Parallel.For(0, Environment.ProcessorCount, _ =>
         {
             while (TakeSeed() is { } seed)
             {
-                using var player = new SoakPlayer(seed) { IsCareless = careless || seed % 2 == 1 };
+                using var watch = watchdog.Over(seed);
+                using var player = watch.Player = new SoakPlayer(seed) { IsCareless = careless || seed % 2 == 1 };
                 if (!Seeded.Passes(seed, () => player.Play(TurnsAGame))) Interlocked.Increment(ref failures);
                 lock (total)
                 {
@@ -97,7 +99,9 @@ public static class Soak
     static int PlayOne(int turns, int seed, bool careless)
     {
         var clock = Stopwatch.StartNew();
-        using var player = new SoakPlayer(seed, newGame: true) { Reopens = false, IsCareless = careless };
+        using var watchdog = new Watchdog();
+        using var watch = watchdog.Over(seed);
+        using var player = watch.Player = new SoakPlayer(seed, newGame: true) { Reopens = false, IsCareless = careless };
         var passed = Seeded.Passes(seed, () =>
         {
             while (player.Tally.Turns < turns)

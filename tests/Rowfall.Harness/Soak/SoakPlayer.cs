@@ -24,6 +24,7 @@ public sealed partial class SoakPlayer : IDisposable
         if (!isPlain && Chance(60)) game.SignIn("soak@example.org");
         ledger = new Ledger(game);
         game.Ticked += WatchTurnEnd;
+        game.Ticked += NoteLaunch;
     }
 
     /// <summary>Plays on a game that is already running.</summary>
