@@ -13,6 +13,20 @@ public sealed class SoakTests
         using var player = new SoakPlayer(seed);
         player.Play(turns: 40);
     }
+
+    /// <summary>Recall would bring it home, but a ball that stands still in the middle of the board is a fault.</summary>
+    [Fact]
+    public void A_ball_that_stops_away_from_home_fails_though_Recall_ends_the_volley()
+    {
+        using var game = TestGame.At(level: 40);
+        game.Shoot(0);
+        game.Run(0.5f);
+        game.WhiteBall.body.Velocity = Vector2.Zero;
+        game.Run(60);
+
+        var broken = Assert.Throws<BrokenRuleException>(new SoakPlayer(game, seed: 1).RecallEndlessVolley);
+        Assert.EndsWith("stood still for 10 s: the white ball stopped where it is not home.", broken.Message, StringComparison.Ordinal);
+    }
 }
 
 public sealed class LedgerTests

@@ -34,11 +34,13 @@ public static class Soak
     static int PlayMany(int turns, int firstSeed, bool careless)
     {
         var (total, clock, nextSeed, promised, failures) = (new SoakTally(), Stopwatch.StartNew(), firstSeed, 0, 0);
+        using var watchdog = new Watchdog();
         Parallel.For(0, Environment.ProcessorCount, _ =>
         {
             while (TakeSeed() is { } seed)
             {
-                using var player = new SoakPlayer(seed) { IsCareless = careless || seed % 2 == 1 };
+                using var watch = watchdog.Over(seed);
+                using var player = watch.Player = new SoakPlayer(seed) { IsCareless = careless || seed % 2 == 1 };
                 if (!Seeded.Passes(seed, () => player.Play(TurnsAGame))) Interlocked.Increment(ref failures);
                 lock (total)
                 {
@@ -77,13 +79,29 @@ public static class Soak
         }
     }
 
-    static string Recalls(SoakTally tally) => tally.EndlessVolleys == 0 ? "0"
-        : $"{tally.EndlessVolleys} ({string.Join(", ", tally.Recalls.OrderByDescending(pair => pair.Value).Select(pair => $"{pair.Value} for {pair.Key}"))})";
+    /// <summary>The recalls by what kept the volley going, the most common first; the rarest are put together.</summary>
+    static string Recalls(SoakTally tally)
+    {
+        const int shown = 8;
+        if (tally.EndlessVolleys == 0) return "0";
+
+        var causes = tally.Recalls.OrderByDescending(pair => pair.Value).ThenBy(pair => pair.Key, StringComparer.Ordinal)
+            .Select(pair => $"{pair.Value} for {pair.Key}").ToList();
+        if (causes.Count > shown)
+        {
+            var others = tally.Recalls.Values.OrderDescending().Skip(shown - 1).ToList();
+            causes = [.. causes.Take(shown - 1), $"{others.Sum()} for {others.Count} other causes"];
+        }
+
+        return $"{tally.EndlessVolleys} ({string.Join(", ", causes)})";
+    }
 
     static int PlayOne(int turns, int seed, bool careless)
     {
         var clock = Stopwatch.StartNew();
-        using var player = new SoakPlayer(seed, newGame: true) { Reopens = false, IsCareless = careless };
+        using var watchdog = new Watchdog();
+        using var watch = watchdog.Over(seed);
+        using var player = watch.Player = new SoakPlayer(seed, newGame: true) { Reopens = false, IsCareless = careless };
         var passed = Seeded.Passes(seed, () =>
         {
             while (player.Tally.Turns < turns)

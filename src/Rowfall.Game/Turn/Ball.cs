@@ -50,16 +50,6 @@ public abstract class Ball : GameComponent
         specialTrail.Clear();
     }
 
-    /// <summary>
-    /// Sends the ball off anew, as a jump does. In a long volley it keeps the speed that it has gained, or a ball shut in a
-    /// pocket with a jump would be slowed down each time round, and never break its way out.
-    /// </summary>
-    public void SendOff(Vector2 velocity)
-    {
-        var gained = body.Velocity.Length();
-        body.Velocity = player.IsLongVolley && gained > velocity.Length() ? Vector2.Normalize(velocity) * gained : velocity;
-    }
-
     /// <summary>One frame of a recall: the ball gives up its flight and heads for a point.</summary>
     public void Recall(Vector2 target)
     {

@@ -38,7 +38,7 @@ public sealed partial class Player
 
     public void ReleaseMouse()
     {
-        (startTime, speedUps) = (Clock.Time, 0);
+        startTime = Clock.Time;
         launchVelocity = ball.Velocity = DirectionOf(angle) * contantSpeed;
         if (launchVelocity == Vector2.Zero) return;
 

@@ -5,9 +5,6 @@ public sealed partial class Player : GameComponent
 {
     const float SecondsPerSpeedUp = 5;
 
-    /// <summary>The speed-ups of a volley after which every further one also turns the balls a little.</summary>
-    const int SpeedUpsBeforeVeering = 2;
-
     public readonly Panel iconSkip = Hidden<Panel>();
     public readonly Label numberOfBallsTextRight = new(), numberOfBallsTextLeft = new();
 
@@ -22,9 +19,6 @@ public sealed partial class Player : GameComponent
     /// <summary>The game time of the launch, and then of the last speed-up.</summary>
     double startTime;
 
-    /// <summary>How often this volley has been sped up.</summary>
-    int speedUps;
-
     /// <summary>What happens once a turn has been done: the autosave, the teleport check, the meal, the button swap.</summary>
     bool oneTime, oneTimeTranDef, oneTimeEater, animOneTime;
 
@@ -33,9 +27,6 @@ public sealed partial class Player : GameComponent
     public static Player _instance => Instance<Player>();
 
     public bool IsVolleyInFlight => currentBallState is ballState.fire or ballState.wait;
-
-    /// <summary>The volley has gone on for a while, and its balls are turned at each speed-up.</summary>
-    public bool IsLongVolley => IsVolleyInFlight && speedUps > SpeedUpsBeforeVeering;
 
     /// <summary>Every heal under way holds this. Until they are over, the bricks' numbers are on their way.</summary>
     public readonly Holds heals = new();
@@ -232,34 +223,8 @@ public sealed partial class Player : GameComponent
         // The white ball is on the list too, so it gains twice and comes home sooner.
         ball.Velocity *= 2;
         foreach (var flying in gameManager.Balls) flying.Get<Body>().Velocity *= 2;
-        speedUps++;
-        foreach (var flying in gameManager.Balls.Concat(Scene.FindAllWithTag(Tags.MultipleBall)))
-        {
-            if (IsLongVolley) Veer(flying);
-            TipIfStraight(flying);
-        }
+        foreach (var flying in gameManager.Balls.Concat(Scene.FindAllWithTag(Tags.MultipleBall))) TipIfStraight(flying);
     }
-
-    /// <summary>
-    /// A ball can find a path that brings it back to where it was, going the same way, without ever reaching the floor:
-    /// between faces that it cannot break, or that take longer to break than anyone would wait. Once a volley has gone on
-    /// for a while, each speed-up turns its balls a few degrees off their path, and speeds up the split balls as well,
-    /// which are slow to find their way out of a pocket. A split ball thrown out on the diagonal is left to run round the
-    /// board, as it always has.
-    /// </summary>
-    static void Veer(SceneObject flying)
-    {
-        const float degrees = 7;
-        var body = flying.Get<Body>();
-        var (velocity, isSplit) = (body.Velocity, flying.Get<Ball>() is MultipleBall);
-        if (velocity == Vector2.Zero || (isSplit && IsDiagonal(velocity))) return;
-
-        if (isSplit) velocity *= 2;
-        var (sin, cos) = MathF.SinCos(float.DegreesToRadians(degrees));
-        body.Velocity = new Vector2(velocity.X * cos - velocity.Y * sin, velocity.X * sin + velocity.Y * cos);
-    }
-
-    static bool IsDiagonal(Vector2 velocity) => MathF.Abs(MathF.Abs(velocity.X) - MathF.Abs(velocity.Y)) < 0.01f * velocity.Length();
 
     /// <summary>
     /// A slope can send a ball dead level, to bounce between the walls for ever, or dead upright, to bounce for ever

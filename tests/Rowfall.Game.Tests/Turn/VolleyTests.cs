@@ -45,10 +45,12 @@ public sealed class VolleyTests
     static readonly Vector2 InThePocket = new(-4.5f, 2);
 
     [Theory]
-    [InlineData(Tags.WhiteBall, 2, 15.5f, 15.5f)]
-    [InlineData(Tags.ExtraBall, 2, 15.5f, 15.5f)]
-    [InlineData(Tags.MultipleBall, 1.63f, 20, 10)]
-    public void ABallGoingRoundAPocketItCannotBreakFindsItsWayOut(string tag, float height, float across, float up)
+    [InlineData(Tags.WhiteBall, 2, 15.5f, 15.5f, "the white ball at 45°")]
+    [InlineData(Tags.ExtraBall, 2, 15.5f, 15.5f, "an extra ball at 45°")]
+    [InlineData(Tags.MultipleBall, 1.63f, 20, 10, "a split ball at 27°")]
+    [InlineData(Tags.MultipleBall, 2, 15.5f, 15.5f, "a split ball at 45°")]
+    public void ABallGoingRoundAPocketItCannotBreakGoesOnUntilItIsRecalled(
+        string tag, float height, float across, float up, string cause)
     {
         using var game = WithSquarePocket();
         game.Shoot(0);
@@ -56,33 +58,15 @@ public sealed class VolleyTests
         ball.JumpTo(InThePocket with { Y = height });
         ball.body.Velocity = new Vector2(across, up);
 
-        game.RunUntil(() => game.Board.level == 41, seconds: 50);
-    }
-
-    [Fact]
-    public void ASplitBallOnTheDiagonalStillGoesRoundUntilItIsCalledHome()
-    {
-        using var game = WithSquarePocket();
-        game.Shoot(0);
-        var ball = Launched(game, Tags.MultipleBall);
-        ball.JumpTo(InThePocket);
-        ball.body.Velocity = new Vector2(15.5f, 15.5f);
-
-        game.Run(60);
-        Assert.Equal(Player.ballState.wait, game.Player.currentBallState);
-        Assert.Equal(15.5f, Math.Abs(ball.body.Velocity.X), 0.001f);
-        Assert.Equal(15.5f, Math.Abs(ball.body.Velocity.Y), 0.001f);
-        Assert.InRange(ball.Owner.Position.Y, 1, 3);
-        game.Tap("Recall");
-        game.RunUntil(() => game.Board.level == 41, seconds: 20);
+        RecalledAfterAMinute(game, cause);
     }
 
     /// <summary>
-    /// Shut in a pocket with a jump, a ball is kicked off again and again. Had each kick given it the jump's own speed,
-    /// it would never have the speed that a long volley gains, and would take minutes to break out.
+    /// Shut in a pocket with a jump, a ball is kicked off again and again at the jump's own speed, whatever it had gained,
+    /// and the brick below that would let it out takes a long while to break.
     /// </summary>
     [Fact]
-    public void ABallShutInWithAJumpKeepsTheSpeedItGainsAndBreaksOut()
+    public void ABallShutInWithAJumpIsKickedAtTheJumpsSpeedUntilItIsRecalled()
     {
         using var game = TestGame.At(level: 40)
             .With(K.Junior, 10, Sturdy).With(K.Junior, 21, Sturdy).With(K.Junior, 31, Sturdy)
@@ -91,15 +75,15 @@ public sealed class VolleyTests
         game.WhiteBall.JumpTo(Cells.Centre(30));
         game.WhiteBall.body.Velocity = new Vector2(10, 20);
 
-        game.RunUntil(() => game.Board.level == 41, seconds: 60);
+        RecalledAfterAMinute(game, cause: null);
     }
 
     /// <summary>
     /// The one way out of this pocket is through an entry portal, and its exit is inside: each time the ball finds the way
-    /// out, it is sent back in. Late in a long volley the portals let it pass.
+    /// out, it is sent back in, however long the volley has gone on.
     /// </summary>
     [Fact]
-    public void ABallThatAPortalKeepsSendingBackIntoAPocketGetsOut()
+    public void ABallThatAPortalKeepsSendingBackIntoAPocketGoesOnUntilItIsRecalled()
     {
         using var game = TestGame.At(level: 40).With(K.PortalARight, 41).With(K.PortalBDown, 20);
         foreach (var cell in new[] { 10, 21, 31, 50, 51 }) game.With(K.Junior, cell, Sturdy);
@@ -107,7 +91,26 @@ public sealed class VolleyTests
         game.WhiteBall.JumpTo(Cells.Centre(30));
         game.WhiteBall.body.Velocity = new Vector2(10, -20);
 
-        game.RunUntil(() => game.Board.level == 41, seconds: 50);
+        RecalledAfterAMinute(game, cause: null);
+    }
+
+    /// <summary>
+    /// The volley is still going a minute later, with Recall highlighted; the soak's player takes it, counts
+    /// what kept the volley going, and the turn ends.
+    /// </summary>
+    static void RecalledAfterAMinute(TestGame game, string? cause)
+    {
+        game.Run(60);
+        Assert.True(game.Player.IsVolleyInFlight);
+        Assert.True(game.Hud.HightLightCallBallBack.Visible);
+
+        var player = new SoakPlayer(game, seed: 1);
+        player.RecallEndlessVolley();
+        Assert.Equal(41, game.Board.level);
+        var (counted, times) = Assert.Single(player.Tally.Recalls);
+        Assert.Equal(1, times);
+        if (cause is null) Assert.StartsWith("the white ball at ", counted, StringComparison.Ordinal);
+        else Assert.Equal(cause, counted);
     }
 
     /// <summary>The white ball, the volley's extra ball once it is out, or a split ball thrown out by hand.</summary>

@@ -24,6 +24,7 @@ public sealed partial class SoakPlayer : IDisposable
         if (!isPlain && Chance(60)) game.SignIn("soak@example.org");
         ledger = new Ledger(game);
         game.Ticked += WatchTurnEnd;
+        game.Ticked += NoteLaunch;
     }
 
     /// <summary>Plays on a game that is already running.</summary>
@@ -158,17 +159,18 @@ public sealed partial class SoakPlayer : IDisposable
         var interruption = !isPlain && Chance(15) ? random.Next(200) : -1;
         var fumbling = Fumbles && Chance(30) ? random.Next(300) : -1;
         (wasCutShort, wasClosed) = (false, false);
-        var isJudged = false;
         for (var tick = 0; !game.IsAiming; tick++)
         {
             Require(tick < 3 * EndlessTicks, "A volley comes to an end.");
-            if (!isJudged && tick >= EndlessTicks && game.Scene.Clock.TimeScale > 0 && !game.Hud.ChestRewardPanel.Visible)
+            if (tick >= EndlessTicks)
             {
-                (isJudged, wasCutShort) = (true, true);
-                JudgeEndlessVolley();
+                wasCutShort = true;
+                if (IsTimeRunning) RecallEndlessVolley();
+                else TickOrAnswer();
+                continue;
             }
 
-            if (tick == interruption || (tick >= EndlessTicks && tick % 60 == 0) || game.Hud.ChestRewardPanel.Visible)
+            if (tick == interruption || game.Hud.ChestRewardPanel.Visible)
             {
                 wasCutShort = true;
                 wasClosed |= Interrupt(tick, tick == interruption);

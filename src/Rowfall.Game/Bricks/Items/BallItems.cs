@@ -59,7 +59,7 @@ public sealed class Jump() : EnvironmentEffect(KindOfBrick.Jump)
     protected override void OnBall(Ball ball)
     {
         hastouch = true;
-        if (ball is not MultipleBall) ball.SendOff(DrawFrom(Heading.Up.Directions) * speed);
+        if (ball is not MultipleBall) ball.body.Velocity = DrawFrom(Heading.Up.Directions) * speed;
     }
 }
 

@@ -18,10 +18,6 @@ public abstract class Portal(KindOfBrick kind, Heading heading, string partnerTa
             return;
         }
 
-        // In a long volley the portals let balls by: a pocket whose one way out runs through an entry portal, with its exit
-        // inside, would otherwise hold a ball for ever.
-        if (player.IsLongVolley) return;
-
         gameManager.portalTouchFirst = side;
         if (ball is ExtraBall && side == Game_Manager.EnteredByA) Log.LogDebug("extra");
         else if (ball is ExtraBall) Log.LogDebug("portal");

@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Rowfall.Tools;
+
+/// <summary>
+/// A game stuck in a tick, or crawling through ticks that each take an age, cannot be stopped, only named. This watches
+/// the games being played, and when one has not finished a turn in two minutes, names its seed, its turn and what its
+/// volley was doing, and ends the run as failed. A turn takes well under a second, the longest a few seconds.
+/// </summary>
+sealed class Watchdog : IDisposable
+{
+    static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
+    static readonly TimeSpan Period = TimeSpan.FromSeconds(5);
+
+    readonly List<Watch> watches = [];
+    readonly Timer timer;
+
+    public Watchdog() => timer = new Timer(_ => Look(), null, Period, Period);
+
+    /// <summary>Watches a game from before it is made: a game that never gets going is stuck too.</summary>
+    public Watch Over(int seed)
+    {
+        var watch = new Watch(seed, this);
+        lock (watches) watches.Add(watch);
+        return watch;
+    }
+
+    public void Dispose() => timer.Dispose();
+
+    void Look()
+    {
+        // A look that overlaps the last one, while that one is reporting, is not needed.
+        if (!Monitor.TryEnter(timer)) return;
+
+        Watch[] now;
+        lock (watches) now = [.. watches];
+        foreach (var watch in now)
+        {
+            if (watch.IsStuck(out var ticks)) GiveUp(watch, ticks);
+        }
+
+        Monitor.Exit(timer);
+    }
+
+    static void GiveUp(Watch watch, long ticks)
+    {
+        string doing;
+        try
+        {
+            doing = watch.Player?.Doing() ?? "a game still being set up";
+        }
+        catch (Exception error)
+        {
+            // The game is in the middle of a tick on another thread, and need not make sense from here.
+            doing = $"a game whose state could not be read ({error.GetType().Name})";
+        }
+
+        var pace = ticks == 0 ? "in a tick that has not returned"
+            : string.Create(CultureInfo.InvariantCulture, $"{ticks} ticks, {Patience.TotalMilliseconds / ticks:0} ms each");
+        Console.WriteLine($"Seed {watch.Seed} failed: no turn has ended for {Patience.TotalSeconds:0} s ({pace}): {doing}.");
+        Console.Out.Flush();
+        Environment.Exit(1);
+    }
+
+    public sealed class Watch(int seed, Watchdog dog) : IDisposable
+    {
+        readonly Stopwatch still = Stopwatch.StartNew();
+        (int Turn, long Frame) last = (-1, -1);
+
+        public int Seed => seed;
+
+        public SoakPlayer? Player { get; set; }
+
+        public void Dispose()
+        {
+            lock (dog.watches) dog.watches.Remove(this);
+        }
+
+        /// <summary>Only the watchdog asks, one look at a time.</summary>
+        /// <param name="ticks">How many ticks the game has made since its last turn ended.</param>
+        internal bool IsStuck(out long ticks)
+        {
+            var (turn, frame) = Player is { } player ? (player.Tally.Turns, player.Game.Scene.Clock.Frame) : (-1, -1);
+            if (turn != last.Turn)
+            {
+                last = (turn, frame);
+                still.Restart();
+            }
+
+            ticks = frame - last.Frame;
+            return still.Elapsed > Patience;
+        }
+    }
+}
