@@ -33,11 +33,20 @@ public sealed class CloudHost : IAsyncDisposable
         return Start(service, builder);
     }
 
-    /// <summary>Listens, then checks the database; a host that cannot do both has opened nothing and serves nothing.</summary>
+    /// <summary>Listens, then checks the database, so that one that cannot listen opens none; either failure serves nothing.</summary>
     internal static async Task<CloudHost> Start(CloudService service, WebApplicationBuilder builder)
     {
         var host = new CloudHost(service, builder);
-        await host.app.StartAsync();
+        try
+        {
+            await host.app.StartAsync();
+        }
+        catch
+        {
+            await host.app.DisposeAsync();
+            throw;
+        }
+
         return host;
     }
 
