@@ -12,7 +12,19 @@ static class Application
     /// <returns>The exit code.</returns>
     public static int Run(string dataDir, string? cloudUrl)
     {
+        // The log is where a data folder is already; a refusal adds its line there, and makes nothing where there is none.
         using var sinks = new FileSinks(dataDir);
+        var refusal = new Refusal(sinks);
+        try
+        {
+            GameWindow.FindDisplay();
+        }
+        catch (CannotStartException noDisplay)
+        {
+            return refusal.Tell(noDisplay.Message);
+        }
+
+        refusal.CanShowBox = true;
         DataFolder? opened;
         try
         {
@@ -20,16 +32,17 @@ static class Application
         }
         catch (IOException unusable)
         {
-            return Refuse(unusable.Message);
+            return refusal.Tell(unusable.Message);
         }
 
         using var files = opened;
-        if (files is null) return Refuse($"Rowfall is already running with the data folder {dataDir}.");
+        if (files is null) return refusal.Tell($"Rowfall is already running with the data folder {dataDir}.");
 
         AppDomain.CurrentDomain.UnhandledException += (_, unhandled) =>
         {
-            // Another thread has failed, so nothing below this handler will unwind.
-            var code = Crash((Exception)unhandled.ExceptionObject, sinks);
+            // Another thread has failed, so nothing below this handler will unwind, and a box would wait on the wrong thread.
+            refusal.CanShowBox = false;
+            var code = Crash((Exception)unhandled.ExceptionObject, sinks, refusal);
             files.Flush();
             sinks.Dispose();
             Environment.Exit(code);
@@ -42,18 +55,17 @@ static class Application
         }
         catch (CannotStartException reason)
         {
-            return Refuse(reason.Message);
+            return refusal.Tell(reason.Message);
         }
         catch (UnreadableFileException unreadable)
         {
             // Taking it for damaged would set it aside and start anew, and the player's game would seem lost.
-            sinks.LogError("{Reason}", unreadable.Message);
-            return Refuse($"{unreadable.Message} Nothing was changed; Rowfall needs to be allowed to read it.");
+            return refusal.Tell($"{unreadable.Message} Nothing was changed; Rowfall needs to be allowed to read it.");
         }
         catch (Exception error)
         {
             // The scene is not asked to save: it may be half-way through a change, and its last save is whole.
-            return Crash(error, sinks);
+            return Crash(error, sinks, refusal);
         }
     }
 
@@ -107,15 +119,28 @@ static class Application
         device.Quit();
     });
 
-    static int Crash(Exception error, FileSinks sinks)
+    static int Crash(Exception error, FileSinks sinks, Refusal refusal)
     {
         sinks.LogCritical(error, "The game stopped.");
-        return Refuse($"Rowfall stopped on an unexpected error; the details are in {sinks.LogPath}.");
+        return refusal.Tell($"Rowfall stopped on an unexpected error; the details are in {sinks.LogPath}.", crashed: true);
     }
 
-    static int Refuse(string reason)
+    /// <summary>
+    /// Why the game will not go on, in one line on the console and in the log. A player who started it from an icon sees
+    /// no console, so where there is a display and the console goes elsewhere, a box says it too.
+    /// </summary>
+    sealed class Refusal(ILogger log)
     {
-        Console.Error.WriteLine(reason);
-        return 1;
+        public bool CanShowBox { get; set; }
+
+        /// <param name="crashed">The game stopped after it had started, and the log tells of it already.</param>
+        /// <returns>The exit code.</returns>
+        public int Tell(string reason, bool crashed = false)
+        {
+            Console.Error.WriteLine(reason);
+            if (!crashed) log.LogError("Rowfall did not start: {Reason}", reason);
+            if (CanShowBox && Console.IsErrorRedirected) GameWindow.Alert(crashed ? "Rowfall stopped" : "Rowfall did not start", reason);
+            return 1;
+        }
     }
 }

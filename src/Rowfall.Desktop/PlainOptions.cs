@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using System.Globalization;
 
 namespace Rowfall.Desktop;
 
@@ -17,14 +18,23 @@ public static class PlainOptions
         option.CustomParser = result =>
         {
             var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
-            if (!int.TryParse(text, out var number)) result.AddError($"{option.Name} takes a whole number, not '{text}'.");
-            else if (number < least || number > most)
+            if (!BigInteger.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var whole))
+            {
+                result.AddError($"{option.Name} takes a whole number, not '{text}'.");
+            }
+            else if (whole > int.MaxValue || whole < int.MinValue)
+            {
+                // A number that will not fit is still a whole number, and "or more" would not be true of it.
+                var bound = whole > 0 ? $"at most {most}" : $"at least {least}";
+                result.AddError($"{option.Name} takes {bound} {counted}, not {text.Trim()}.");
+            }
+            else if ((int)whole < least || (int)whole > most)
             {
                 var range = most == int.MaxValue ? $"{least} or more" : $"{least} to {most}";
-                result.AddError($"{option.Name} takes {range} {counted}, not {number}.");
+                result.AddError($"{option.Name} takes {range} {counted}, not {whole}.");
             }
 
-            return number;
+            return whole > int.MaxValue || whole < int.MinValue ? 0 : (int)whole;
         };
         return option;
     }

@@ -15,6 +15,7 @@ public sealed class CloudHost : IAsyncDisposable
     {
         this.service = service;
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = Wire.MaxCallBytes);
+        ListenFirst.Replace(builder.Services, service);
         app = builder.Build();
         app.MapGet("/health", Health);
         app.MapPost(Wire.Route, Call);
@@ -32,11 +33,20 @@ public sealed class CloudHost : IAsyncDisposable
         return Start(service, builder);
     }
 
+    /// <summary>Listens, then checks the database, so that one that cannot listen opens none; either failure serves nothing.</summary>
     internal static async Task<CloudHost> Start(CloudService service, WebApplicationBuilder builder)
     {
-        await service.CheckHealth();
         var host = new CloudHost(service, builder);
-        await host.app.StartAsync();
+        try
+        {
+            await host.app.StartAsync();
+        }
+        catch
+        {
+            await host.app.DisposeAsync();
+            throw;
+        }
+
         return host;
     }
 
@@ -75,6 +85,13 @@ public sealed class CloudHost : IAsyncDisposable
         catch (Exception error) when (error is JsonException or NotSupportedException or BadHttpRequestException)
         {
             call = null;
+        }
+        catch (Exception error) when (error is IOException or OperationCanceledException)
+        {
+            // The caller went away in the middle of its request. Anyone can do that, so it is worth no more than a quiet line.
+            app.Logger.LogDebug("A caller went away in the middle of its request: {Reason}", error.Message);
+            http.Abort();
+            return;
         }
 
         var address = http.Connection.RemoteIpAddress?.ToString();

@@ -1,5 +1,7 @@
 using System.Net;
 using System.Net.Http.Json;
+using System.Net.Sockets;
+using System.Text;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using Dapper;
@@ -37,7 +39,9 @@ public class ServerTests
         {
             using var response = await http.PostAsync(Wire.Route, new StringContent(body));
             Assert.Equal((index, code), (index, (int)response.StatusCode));
-            if (code != 200) Assert.Matches("\"error\":\"[^\"]", await response.Content.ReadAsStringAsync());
+            var answer = await response.Content.ReadAsStringAsync();
+            if (code != 200) Assert.Matches("\"error\":\"[^\"]", answer);
+            Assert.Contains("\"content\":null", answer, StringComparison.Ordinal);
         }
     }
 
@@ -88,15 +92,49 @@ public class ServerTests
         "'Nope' is not one of: HighLevel, Breaker, HundredBalls.")]
     [InlineData("week 04-01-2027 --mode Breaker --kind King --rewards 9 8 7 6 5 x --database {0}/cloud.db",
         "--rewards takes a whole number, and 'x' is not one.")]
+    [InlineData("--database {0}/cloud.db --urls nonsense", "Invalid url: 'nonsense'")]
+    [InlineData("--database {0}/cloud.db --urls http://192.0.2.1:5130",
+        "Cannot listen on http://192.0.2.1:5130: Cannot assign requested address.")]
+    [InlineData("--database {0}/cloud.db --urls http://127.0.0.1:{1}",
+        "Failed to bind to address http://127.0.0.1:{1}: address already in use.")]
     public async Task A_mistyped_command_is_refused_in_one_line_and_makes_nothing(string line, string error)
     {
         using var folder = new TempFolder();
         using var errors = new StringWriter();
+        var busy = new TcpListener(IPAddress.Loopback, 0);
+        busy.Start();
+        using var _ = busy;
+        var port = ((IPEndPoint)busy.LocalEndpoint).Port;
 
-        var code = await ServerCommands.Run(string.Format(line, folder.Root).Split(' '), TextWriter.Null, errors);
+        var code = await ServerCommands.Run(string.Format(line, folder.Root, port).Split(' '), TextWriter.Null, errors);
 
-        Assert.Equal((1, string.Format(error, folder.Root) + "\n"), (code, errors.ToString().ReplaceLineEndings("\n")));
+        Assert.Equal((1, string.Format(error, folder.Root, port) + "\n"), (code, errors.ToString().ReplaceLineEndings("\n")));
         Assert.Empty(Directory.EnumerateFileSystemEntries(folder.Root));
+    }
+
+    [Fact]
+    public async Task A_caller_that_goes_away_in_the_middle_of_its_request_fills_no_log()
+    {
+        using var folder = new TempFolder();
+        using var server = await ServerProcess.Start(folder.Root, new Dictionary<string, string>(),
+            "--urls", CloudHost.FreeLoopbackPort, "--database", "cloud.db");
+        var address = new Uri(server.Url!);
+        var start = Encoding.ASCII.GetBytes(
+            $"POST /{Wire.Route} HTTP/1.1\r\nHost: x\r\nContent-Length: 100000\r\n\r\n{{\"installation\":\"aaaa");
+
+        for (var reset = 0; reset < 10; reset++)
+        {
+            using var caller = new Socket(SocketType.Stream, ProtocolType.Tcp) { LingerState = new(true, 0) };
+            await caller.ConnectAsync(address.Host, address.Port);
+            await caller.SendAsync(start);
+            await Task.Delay(50);
+        }
+        using var http = new HttpClient { BaseAddress = address };
+        Assert.Equal("Ok\n", await http.GetStringAsync("health"));
+
+        await server.Stop();
+        Assert.Equal([], server.Output.Where(line => !line.Contains("Microsoft.Hosting.Lifetime", StringComparison.Ordinal)));
+        Assert.Equal([], server.Errors);
     }
 
     [Fact]

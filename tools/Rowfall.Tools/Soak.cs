@@ -11,8 +11,11 @@ public static class Soak
 
     public static Command Command()
     {
-        var turns = new Option<int>("--turns") { Description = "How many turns in all.", DefaultValueFactory = _ => 20_000 }
-            .Counting("turns", 1);
+        var turns = new Option<int>("--turns")
+        {
+            Description = $"How many turns in all: in whole games of {TurnsAGame}, unless in one game.",
+            DefaultValueFactory = _ => 20_000,
+        }.Counting("turns", 1);
         var seed = new Option<int>("--seed") { Description = "The seed of the first game.", DefaultValueFactory = _ => 1 }
             .Counting("seeds");
         var oneGame = new Option<bool>("--one-game") { Description = "One long game, with its memory every 500 turns." };
@@ -24,6 +27,16 @@ public static class Soak
         {
             turns, seed, oneGame, careless,
         };
+        command.Validators.Add(result =>
+        {
+            // Fewer would still play a whole game, which is not what was asked for.
+            // The number's own mistakes are told by its parser.
+            if (result.GetResult(turns) is { Tokens: [var token] } && int.TryParse(token.Value, out var count)
+                && count is >= 1 and < TurnsAGame && !result.GetValue(oneGame))
+            {
+                result.AddError($"--turns takes {TurnsAGame} or more turns, a whole game, unless with --one-game; not {count}.");
+            }
+        });
         command.SetAction(parsed =>
             parsed.GetValue(oneGame)
                 ? PlayOne(parsed.GetValue(turns), parsed.GetValue(seed), parsed.GetValue(careless))

@@ -30,5 +30,6 @@ public static class Wire
     RespectNullableAnnotations = true,
     RespectRequiredConstructorParameters = true)]
 [JsonSerializable(typeof(CloudCall))]
-[JsonSerializable(typeof(CloudAnswer))]
+// Without its fast path: that writes a missing content as "", where the path taken for the first answers writes null.
+[JsonSerializable(typeof(CloudAnswer), GenerationMode = JsonSourceGenerationMode.Metadata)]
 public sealed partial class WireJson : JsonSerializerContext;

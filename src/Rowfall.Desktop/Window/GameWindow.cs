@@ -16,7 +16,9 @@ sealed unsafe class GameWindow : IDisposable
     /// <summary>What <see cref="surface"/> wraps. Resizing the window replaces it.</summary>
     (SKImageInfo Info, nint Address) surfaceMemory;
 
-    public GameWindow()
+    /// <summary>Readies the display, first of all, so that a start without one makes nothing.</summary>
+    /// <exception cref="CannotStartException">There is no display.</exception>
+    public static void FindDisplay()
     {
         SDL_SetAppMetadata(Title, typeof(GameWindow).Assembly.GetName().Version!.ToString(3), "rowfall");
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
@@ -38,9 +40,13 @@ sealed unsafe class GameWindow : IDisposable
         {
             throw new CannotStartException("Rowfall needs a display, and none was found.");
         }
+    }
 
+    /// <summary>Opens the window on the display that <see cref="FindDisplay"/> found.</summary>
+    public GameWindow()
+    {
         // These two take finished pixels as they are, which is cheaper than a detour through a graphics driver.
-        if (driver is "x11" or "windows") SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
+        if (SDL_GetCurrentVideoDriver() is "x11" or "windows") SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
 
         var display = SDL_GetPrimaryDisplay();
         SDL_Rect room;
@@ -52,6 +58,10 @@ sealed unsafe class GameWindow : IDisposable
         if (window is null) throw new CannotStartException($"Rowfall could not open its window: {SDL_GetError()}");
         SDL_SetWindowMinimumSize(window, WindowSize.Smallest.Width, WindowSize.Smallest.Height);
     }
+
+    /// <summary>Tells the player in a box of the system's, and waits until they close it.</summary>
+    public static void Alert(string title, string message) =>
+        SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, title, message, null);
 
     /// <summary>Whether keys become text. This is also what raises an on-screen keyboard or an input method.</summary>
     public bool TakesText

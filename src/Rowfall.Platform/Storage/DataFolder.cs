@@ -27,24 +27,42 @@ public sealed class DataFolder : IFileStore, IDisposable
 
     /// <summary>
     /// Null when another program holds the folder. A new folder is its user's alone. One that can be read but not written
-    /// still opens, and its writes fail.
+    /// is refused, as one that cannot be read is: a game that saved nothing would lose every turn played in it.
     /// </summary>
-    /// <exception cref="IOException">The folder cannot be made or opened; the message says why, in one line.</exception>
+    /// <exception cref="IOException">The folder cannot be made, opened or written; the message says why, in one line.</exception>
     public static DataFolder? TryOpen(string folder, ILogger? log = null)
     {
         Prepare(folder);
+        FileStream claim;
         try
         {
             // The system lets go of this however the program ends, so the file itself means nothing.
             var lockPath = Path.Combine(folder, "lock");
             SafeFile.CreatePrivately(lockPath);
-            var claim = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.Read, FileShare.None);
-            return new DataFolder(folder, claim, log);
+            claim = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.Read, FileShare.None);
         }
         catch (Exception error) when (SafeFile.IsDiskError(error))
         {
-            return IsHeldByAnother(error) ? null : new DataFolder(folder, null, log);
+            // A lock that cannot be made cannot be held by another program either.
+            if (IsHeldByAnother(error)) return null;
+            throw Unwritable(folder, error);
         }
+
+        try
+        {
+            // The lock may be there from before, when the folder could still be written; only a new file tells.
+            var probe = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Options = FileOptions.DeleteOnClose };
+            if (!OperatingSystem.IsWindows()) probe.UnixCreateMode = SafeFile.UserOnly;
+            using var written = new FileStream(Path.Combine(folder, "lock.tmp"), probe);
+            written.WriteByte(0);
+        }
+        catch (Exception error) when (SafeFile.IsDiskError(error))
+        {
+            claim.Dispose();
+            throw Unwritable(folder, error);
+        }
+
+        return new DataFolder(folder, claim, log);
     }
 
     public string PathOf(string name) => Path.Combine(folder, name);
@@ -127,6 +145,12 @@ public sealed class DataFolder : IFileStore, IDisposable
                 : error.Message.TrimEnd('.');
             throw new IOException($"The data folder {folder} cannot be opened: {cause}.", error);
         }
+    }
+
+    static IOException Unwritable(string folder, Exception error)
+    {
+        var cause = error is UnauthorizedAccessException ? "permission denied" : error.Message.TrimEnd('.');
+        return new IOException($"The data folder {folder} cannot be written: {cause}.", error);
     }
 
     static IEnumerable<string> Ancestors(string folder)

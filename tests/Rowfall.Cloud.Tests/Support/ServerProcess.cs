@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.RegularExpressions;
 
 namespace Rowfall.Cloud.Tests;
@@ -9,6 +10,7 @@ sealed partial class ServerProcess : IDisposable
     readonly Process process;
     readonly TaskCompletionSource<string?> listening = new(TaskCreationOptions.RunContinuationsAsynchronously);
     readonly List<string> errors = [];
+    readonly List<string> output = [];
 
     ServerProcess(string folder, IEnumerable<string> args, IReadOnlyDictionary<string, string> settings)
     {
@@ -25,8 +27,9 @@ sealed partial class ServerProcess : IDisposable
         process = new() { StartInfo = start, EnableRaisingEvents = true };
         process.OutputDataReceived += (_, line) =>
         {
-            if (line.Data is not null && ListeningOn.Match(line.Data) is { Success: true } match)
-                listening.TrySetResult(match.Groups[1].Value);
+            if (line.Data is null) return;
+            lock (output) output.Add(line.Data);
+            if (ListeningOn.Match(line.Data) is { Success: true } match) listening.TrySetResult(match.Groups[1].Value);
         };
         process.ErrorDataReceived += (_, line) =>
         {
@@ -48,6 +51,15 @@ sealed partial class ServerProcess : IDisposable
         }
     }
 
+    /// <summary>What it wrote to its output, once it has exited.</summary>
+    public IReadOnlyList<string> Output
+    {
+        get
+        {
+            lock (output) return [.. output];
+        }
+    }
+
     [GeneratedRegex(@"Now listening on: (\S+)")]
     private static partial Regex ListeningOn { get; }
 
@@ -60,6 +72,13 @@ sealed partial class ServerProcess : IDisposable
         server.Url = await server.listening.Task.WaitAsync(TimeSpan.FromMinutes(1));
         if (server.Url is null) await server.process.WaitForExitAsync();
         return server;
+    }
+
+    /// <summary>Asks it to stop, as Ctrl+C does, and waits until it has said all it had to say.</summary>
+    public async Task Stop()
+    {
+        using (var kill = Process.Start("kill", ["-INT", process.Id.ToString(CultureInfo.InvariantCulture)])) await kill.WaitForExitAsync();
+        await process.WaitForExitAsync();
     }
 
     public void Dispose()

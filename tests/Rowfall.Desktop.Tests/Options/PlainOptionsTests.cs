@@ -12,6 +12,8 @@ public sealed class PlainOptionsTests : IDisposable
     [InlineData("--turns abc", "--turns takes a whole number, not 'abc'.")]
     [InlineData("--turns -5", "--turns takes 1 or more turns, not -5.")]
     [InlineData("--width 0", "--width takes 1 to 2000 pixels, not 0.")]
+    [InlineData("--turns 99999999999", "--turns takes at most 2147483647 turns, not 99999999999.")]
+    [InlineData("--width 2.5", "--width takes a whole number, not '2.5'.")]
     [InlineData("--into", "Required argument missing for option: '--into'.")]
     [InlineData("--into ''", "--into: the name of a folder is needed.")]
     [InlineData("--into FILE", "--into: FILE is a file, not a folder.")]

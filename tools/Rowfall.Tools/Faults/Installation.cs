@@ -19,6 +19,7 @@ sealed class Installation : IDisposable
     readonly string display;
     Process? game;
     DateTime opened;
+    bool hasStarted;
 
     public Installation(string program, GameData? save)
     {
@@ -40,6 +41,7 @@ sealed class Installation : IDisposable
     string LogPath => PathOf("rowfall.log");
 
     /// <summary>Starts the game with an empty log, and waits until it shows its start screen and has saved a game.</summary>
+    /// <exception cref="CannotRunException">The game has never started here, so it is no kill that stopped it.</exception>
     public void Open()
     {
         File.Delete(LogPath);
@@ -48,11 +50,23 @@ sealed class Installation : IDisposable
         game = Start(program, "--data-dir", folder.FullName);
         for (var clock = Stopwatch.StartNew(); !HasStarted(); Thread.Sleep(50))
         {
-            Require(IsRunning && clock.Elapsed.TotalSeconds < 60, "The game starts.");
+            if (!IsRunning) NotStarted($"exited with code {game.ExitCode} before it showed its first frame");
+            else if (clock.Elapsed.TotalSeconds > 60) NotStarted("showed no first frame in 60 s");
         }
+
+        hasStarted = true;
 
         bool HasStarted() =>
             File.Exists(PathOf(JSonData.filename)) && File.Exists(LogPath) && File.ReadAllText(LogPath).Contains("First frame");
+    }
+
+    void NotStarted(string what)
+    {
+        if (IsRunning) game!.Kill();
+        game!.WaitForExit();
+        var said = game.StandardError.ReadToEnd().Trim().ReplaceLineEndings("\n").Split('\n')[^1];
+        var failure = $"The game {program} {what}{(said.Length > 0 ? $": {said}" : ".")}";
+        throw hasStarted ? new BrokenRuleException(failure) : new CannotRunException(failure);
     }
 
     /// <summary>The different boards that this run has logged, beginning with the one that it opened on.</summary>
@@ -150,9 +164,19 @@ sealed class Installation : IDisposable
                 Environment = { ["DISPLAY"] = display, ["SDL_VIDEO_DRIVER"] = "x11", ["SDL_AUDIO_DRIVER"] = "dummy" },
             })!;
         }
-        catch (Win32Exception)
+        catch (Win32Exception error) when (command == program)
         {
-            throw new IOException($"{command} could not be started: kill needs the game, Xvfb and xdotool.");
+            throw new CannotRunException($"The game {program} cannot be run: {Reason(error)}.");
+        }
+        catch (Win32Exception error)
+        {
+            throw new CannotRunException($"{command} could not be started ({Reason(error)}): kill needs Xvfb and xdotool.");
         }
     }
+
+    // The system's own words come last, after the name of the program and its folder.
+    static string Reason(Win32Exception error) => error.Message.Split(". ")[^1].TrimEnd('.');
 }
+
+/// <summary>The machine cannot do what a check needs, so no seed has anything to do with it.</summary>
+sealed class CannotRunException(string message) : IOException(message);

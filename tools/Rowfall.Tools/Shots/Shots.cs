@@ -10,6 +10,7 @@ public sealed partial class Shots(string folder, int width, string only) : IDisp
     const int MostPixels = 4 * 540;
 
     readonly Painter painter = new(GameScene.Resources);
+    int written;
 
     public static Command Command()
     {
@@ -29,6 +30,10 @@ public sealed partial class Shots(string folder, int width, string only) : IDisp
         {
             using var shots = new Shots(parsed.GetRequiredValue(folder).FullName, parsed.GetValue(width), parsed.GetRequiredValue(only));
             shots.TakeAll();
+            if (shots.written > 0) return 0;
+
+            Console.Error.WriteLine($"No picture's name holds '{parsed.GetRequiredValue(only)}', so none was written.");
+            return 1;
         });
         return command;
     }
@@ -60,6 +65,7 @@ public sealed partial class Shots(string folder, int width, string only) : IDisp
 
         var path = Path.Combine(folder, name + ".png");
         painter.SavePng(game.Scene, path, width, width * 16 / 9);
+        written++;
         Console.WriteLine(path);
     }
 }
