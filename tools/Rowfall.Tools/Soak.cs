@@ -13,7 +13,7 @@ public static class Soak
     {
         var turns = new Option<int>("--turns")
         {
-            Description = $"How many turns in all: in whole games of {TurnsAGame}, unless in one game.",
+            Description = $"How many turns in all, in games of {TurnsAGame} at most.",
             DefaultValueFactory = _ => 20_000,
         }.Counting("turns", 1);
         var seed = new Option<int>("--seed") { Description = "The seed of the first game.", DefaultValueFactory = _ => 1 }
@@ -27,16 +27,6 @@ public static class Soak
         {
             turns, seed, oneGame, careless,
         };
-        command.Validators.Add(result =>
-        {
-            // Fewer would still play a whole game, which is not what was asked for.
-            // The number's own mistakes are told by its parser.
-            if (result.GetResult(turns) is { Tokens: [var token] } && int.TryParse(token.Value, out var count)
-                && count is >= 1 and < TurnsAGame && !result.GetValue(oneGame))
-            {
-                result.AddError($"--turns takes {TurnsAGame} or more turns, a whole game, unless with --one-game; not {count}.");
-            }
-        });
         command.SetAction(parsed =>
             parsed.GetValue(oneGame)
                 ? PlayOne(parsed.GetValue(turns), parsed.GetValue(seed), parsed.GetValue(careless))
@@ -50,15 +40,15 @@ public static class Soak
         using var watchdog = new Watchdog();
         Parallel.For(0, Environment.ProcessorCount, _ =>
         {
-            while (TakeSeed() is { } seed)
+            while (TakeGame() is (var seed, var length))
             {
                 using var watch = watchdog.Over(seed);
                 using var player = watch.Player = new SoakPlayer(seed) { IsCareless = careless || seed % 2 == 1 };
-                if (!Seeded.Passes(seed, () => player.Play(TurnsAGame))) Interlocked.Increment(ref failures);
+                if (!Seeded.Passes(seed, () => player.Play(length))) Interlocked.Increment(ref failures);
                 lock (total)
                 {
                     total.Add(player.Tally);
-                    promised += player.Tally.Turns - TurnsAGame;
+                    promised += player.Tally.Turns - length;
                 }
             }
         });
@@ -81,13 +71,15 @@ public static class Soak
 
         return failures == 0 ? 0 : 1;
 
-        int? TakeSeed()
+        // The next game's seed and length; a game that ends early leaves its turns to the games after it.
+        (int Seed, int Length)? TakeGame()
         {
             lock (total)
             {
                 if (promised >= turns) return null;
-                promised += TurnsAGame;
-                return nextSeed++;
+                var length = Math.Min(TurnsAGame, turns - promised);
+                promised += length;
+                return (nextSeed++, length);
             }
         }
     }
