@@ -139,6 +139,55 @@ public sealed class CloudSaveTests : IDisposable
         Assert.Equal((62, CloudSync.UpToDate), (OnlineWorld.CloudLevel(game), game.Cloud.Sync));
     }
 
+    /// <summary>Of twenty turns whose answers are lost, the first lands and the rest are refused over it.</summary>
+    [Fact]
+    public void EveryUnansweredUploadThatTheCloudStillListsIsKnownAsThisMachinesOwn()
+    {
+        var game = world.Start(level: 60).SignIn(Email);
+        var line = OnlineWorld.LineOf(game);
+        line.LosesUploadAnswers = true;
+        game.Play();
+        var sent = line.Uploads;
+        for (var turn = 0; turn < 20; turn++)
+        {
+            game.EndGame.CheckActive();
+            game.Pass();
+        }
+
+        game.Run(1);
+        var level = game.Saved.level;
+        Assert.Equal(61, OnlineWorld.CloudLevel(game));
+        Assert.True(line.Uploads - sent > 16, $"{line.Uploads - sent} uploads");
+
+        line.LosesUploadAnswers = false;
+        game.Restart().Run(1);
+        Assert.Equal((CloudSync.UpToDate, level, level), (game.Cloud.Sync, game.Saved.level, OnlineWorld.CloudLevel(game)));
+    }
+
+    /// <summary>
+    /// A service that refuses every upload as not over its copy, though its copy is this game's own: the game asks again
+    /// only after a pause, and writes nothing for it, so the save file's backup is still the game before the turn.
+    /// </summary>
+    [Fact]
+    public void AServiceThatRefusesEveryUploadIsAskedAgainOnlyAfterAPauseAndNothingIsWrittenForIt()
+    {
+        var game = world.Start(level: 60).SignIn(Email);
+        var line = OnlineWorld.LineOf(game);
+        line.MovesUploads = true;
+        game.Play().Pass();
+        game.Run(1);
+        var (calls, uploads) = (line.Calls, line.Uploads);
+        game.Run(60);
+
+        Assert.InRange(line.Uploads - uploads, 1, 4);
+        Assert.InRange(line.Calls - calls, 4, 16);
+        Assert.Equal((61, 60), (game.Saved.level, SaveFormat.Read(game.Machine.Files.Disk[MemoryFiles.Previous(JSonData.filename)])!.level));
+
+        line.MovesUploads = false;
+        game.Run(21);
+        Assert.Equal((CloudSync.UpToDate, 61), (game.Cloud.Sync, OnlineWorld.CloudLevel(game)));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
