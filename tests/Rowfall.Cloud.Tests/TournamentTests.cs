@@ -81,6 +81,24 @@ public class TournamentTests
         foreach (var (index, (step, status)) in steps.Index()) Assert.Equal((index, status), (index, (await step()).Status));
     }
 
+    [Fact]
+    public async Task An_upload_that_was_numbered_before_the_claim_is_not_the_game_that_was_paid()
+    {
+        using var service = CloudService.InMemory(TimeProvider.System);
+        var (installation, name, claim) = (new string('a', 64), Ann + ".json", new CloudRequest.Update([new($"{Week} claim", "1")]));
+        Task<CloudAnswer> Ask(string? token, CloudRequest request) => service.Answer(new(installation, token, request));
+        var token = (await Ask(null, new CloudRequest.SignIn(Ann, Password))).Token;
+
+        var early = (await Ask(token, new CloudRequest.BeginUpload(name))).Number!.Value;
+        Assert.Equal(Ok, (await Ask(token, claim)).Status);
+        Assert.Equal(Ok, (await Ask(token, new CloudRequest.Upload(name, early, [1], Replaces: 0))).Status);
+        Assert.Equal(Ok, (await Ask(token, claim)).Status);
+
+        var late = (await Ask(token, new CloudRequest.BeginUpload(name))).Number!.Value;
+        Assert.Equal(Ok, (await Ask(token, new CloudRequest.Upload(name, late, [2], Replaces: early))).Status);
+        Assert.Equal(Taken, (await Ask(token, claim)).Status);
+    }
+
     [Theory, OnSqlite, OnPostgres]
     public async Task Weeks_rotate_through_what_can_be_played_unless_the_operator_wrote_one(Engine engine)
     {
