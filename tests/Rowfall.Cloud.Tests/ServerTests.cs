@@ -137,33 +137,47 @@ public class ServerTests
         Assert.Equal([], server.Errors);
     }
 
-    [Fact]
-    public async Task A_database_of_the_first_version_gains_the_copies_names_and_claims_that_it_lacks()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public async Task A_database_of_an_earlier_version_gains_the_copies_names_and_claims_that_it_lacks(int version)
     {
         using var folder = new TempFolder();
+        var claim = new CloudChange($"{Week} claim", "1");
         using (var earlier = new CloudService(new SqliteStore(folder["cloud.db"]), TimeProvider.System, new() { IterationCount = 1 }))
         using (var device = CloudClient.Inline(earlier))
         {
             await device.SignIn(Ann, Password).Is(Ok);
             await device.Upload(Ann + ".json", [1], replaces: 0).Is(Ok);
+            await device.Update(claim with { Path = "Tournament 28-12-2026 claim" }).Is(Ok);
         }
 
         await using (var db = new SqliteConnection($"Data Source={folder["cloud.db"]};Pooling=false"))
         {
-            await db.ExecuteAsync("""
-                ALTER TABLE accounts DROP COLUMN landed; DROP TABLE given_up; DROP TABLE claims;
-                UPDATE schema_version SET version = 1
-                """);
+            await db.ExecuteAsync(version == 1
+                ? """
+                  ALTER TABLE accounts DROP COLUMN landed; DROP TABLE given_up; DROP TABLE claims;
+                  UPDATE schema_version SET version = 1
+                  """
+                : """
+                  ALTER TABLE claims DROP COLUMN installation; ALTER TABLE claims DROP COLUMN begun;
+                  ALTER TABLE claims DROP COLUMN paid; UPDATE schema_version SET version = 2
+                  """);
         }
 
         using var service = new CloudService(new SqliteStore(folder["cloud.db"]), TimeProvider.System, new() { IterationCount = 1 });
         using var laptop = CloudClient.Inline(service);
         await laptop.SignIn(Ann, Password).Is(Ok);
+        await laptop.Update(claim).Is(Ok);
+        await laptop.Update(claim).Is(Ok);
         var copy = (await laptop.Download(Ann + ".json")).Value!;
         await laptop.Upload(Ann + ".json", [2], copy.Number).Is(Ok);
-        Assert.Equal([CloudCopy.DigestOf([2])], (await laptop.Download(Ann + ".json")).Value!.Landed);
-        await laptop.Update(new CloudChange($"{Week} claim", "1")).Is(Ok);
-        await laptop.Update(new CloudChange($"{Week} claim", "1")).Is(Taken);
+        Assert.Equal(version == 1 ? [CloudCopy.DigestOf([2])] : [CloudCopy.DigestOf([2]), CloudCopy.DigestOf([1])],
+            (await laptop.Download(Ann + ".json")).Value!.Landed);
+        await laptop.Update(claim).Is(Taken);
+
+        // A week claimed before the claims waited for a paid game was answered then.
+        await laptop.Update(claim with { Path = "Tournament 28-12-2026 claim" }).Is(version == 1 ? Ok : Taken);
     }
 
     [Theory]

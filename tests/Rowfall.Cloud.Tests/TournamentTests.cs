@@ -60,20 +60,43 @@ public class TournamentTests
     }
 
     [Theory, OnSqlite, OnPostgres]
-    public async Task A_weeks_reward_is_claimed_once_for_an_account_whichever_device_claims_it(Engine engine)
+    public async Task A_weeks_reward_is_paid_to_whichever_device_asks_until_a_game_paid_for_it_has_landed(Engine engine)
     {
         await using var cloud = await Deployment.Start(engine);
         var (laptop, desktop, bob, signedOut) = (await cloud.SignedIn(Ann), await cloud.SignedIn(Ann), await cloud.SignedIn(Bob), cloud.Device());
         var claim = new CloudChange($"{Week} claim", "1");
+        Func<Task<CloudReply>> Claims(ICloud device, CloudChange? change = null) => async () => await device.Update(change ?? claim);
+        Func<Task<CloudReply>> Uploads(ICloud device) => async () =>
+            await device.Upload(Ann + ".json", [7], (await device.Download(Ann + ".json")).Value?.Number ?? 0);
 
-        (ICloud Device, CloudChange Change, CloudStatus Status)[] steps =
+        // The laptop's first answer is lost, so it asks again; the desktop asks before any paid game has landed, and so on
+        // until a game that the device last told to pay sent after its claim is in the cloud.
+        (Func<Task<CloudReply>> Step, CloudStatus Status)[] steps =
         [
-            (laptop, claim, Ok), (desktop, claim, Taken), (laptop, claim, Taken), (bob, claim, Ok),
-            (desktop, claim with { Path = "Tournament 11-01-2027 claim" }, Ok), (signedOut, claim, Refused),
-            (bob, claim with { Value = "2" }, Refused),
+            (Claims(laptop), Ok), (Claims(laptop), Ok), (Uploads(desktop), Ok), (Claims(desktop), Ok), (Uploads(laptop), Ok),
+            (Claims(laptop), Ok), (Uploads(desktop), Ok), (Uploads(laptop), Ok), (Claims(desktop), Taken),
+            (Claims(laptop), Taken), (Claims(bob), Ok), (Claims(desktop, claim with { Path = "Tournament 11-01-2027 claim" }), Ok),
+            (Claims(signedOut), Refused), (Claims(bob, claim with { Value = "2" }), Refused),
         ];
-        foreach (var (index, (device, change, status)) in steps.Index())
-            Assert.Equal((index, status), (index, (await device.Update(change)).Status));
+        foreach (var (index, (step, status)) in steps.Index()) Assert.Equal((index, status), (index, (await step()).Status));
+    }
+
+    [Fact]
+    public async Task An_upload_that_was_numbered_before_the_claim_is_not_the_game_that_was_paid()
+    {
+        using var service = CloudService.InMemory(TimeProvider.System);
+        var (installation, name, claim) = (new string('a', 64), Ann + ".json", new CloudRequest.Update([new($"{Week} claim", "1")]));
+        Task<CloudAnswer> Ask(string? token, CloudRequest request) => service.Answer(new(installation, token, request));
+        var token = (await Ask(null, new CloudRequest.SignIn(Ann, Password))).Token;
+
+        var early = (await Ask(token, new CloudRequest.BeginUpload(name))).Number!.Value;
+        Assert.Equal(Ok, (await Ask(token, claim)).Status);
+        Assert.Equal(Ok, (await Ask(token, new CloudRequest.Upload(name, early, [1], Replaces: 0))).Status);
+        Assert.Equal(Ok, (await Ask(token, claim)).Status);
+
+        var late = (await Ask(token, new CloudRequest.BeginUpload(name))).Number!.Value;
+        Assert.Equal(Ok, (await Ask(token, new CloudRequest.Upload(name, late, [2], Replaces: early))).Status);
+        Assert.Equal(Taken, (await Ask(token, claim)).Status);
     }
 
     [Theory, OnSqlite, OnPostgres]

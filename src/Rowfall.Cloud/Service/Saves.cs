@@ -6,8 +6,8 @@ namespace Rowfall.Cloud;
 /// <summary>Each account's one file: the cloud copy of its save.</summary>
 sealed class Saves(SqlStore store)
 {
-    /// <summary>Room for the digests of the latest 128 copies, each of 16 digits and a space.</summary>
-    const int KeptLanded = 128 * 17;
+    /// <summary>Room for the digests of the latest copies, each of 16 digits and a space.</summary>
+    const int KeptLanded = CloudCopy.KeptLanded * 17;
 
     public Task<CloudAnswer> BeginUpload(Caller caller, string name) => OwnFile(caller, name, async db => CloudAnswer.Ok with
     {
@@ -15,7 +15,7 @@ sealed class Saves(SqlStore store)
             "UPDATE accounts SET uploads_begun = uploads_begun + 1 WHERE email = @Account RETURNING uploads_begun", caller),
     });
 
-    public Task<CloudAnswer> Upload(Caller caller, CloudRequest.Upload upload) => OwnFile(caller, upload.Name, async db =>
+    public Task<CloudAnswer> Upload(Caller caller, CloudRequest.Upload upload) => OwnFile(caller, upload.Name, atomic: true, work: async db =>
     {
         if (upload.Content.Length > Wire.MaxSaveBytes) return CloudAnswer.TooLarge;
 
@@ -31,7 +31,14 @@ sealed class Saves(SqlStore store)
             WHERE email = @Account AND save_number = @Replaces AND save_number < @Number
             """,
             new { caller.Account, upload.Content, upload.Number, upload.Replaces, Digest = CloudCopy.DigestOf(upload.Content), KeptLanded });
-        if (replaced == 1) return CloudAnswer.Ok with { Number = upload.Number };
+        if (replaced == 1)
+        {
+            // A game that the device began to send after its claim of a week has been paid that week's reward.
+            await db.ExecuteAsync(
+                "UPDATE claims SET paid = 1 WHERE account = @Account AND installation = @Installation AND paid = 0 AND begun < @Number",
+                new { caller.Account, caller.Installation, upload.Number });
+            return CloudAnswer.Ok with { Number = upload.Number };
+        }
 
         return CloudAnswer.Moved(
             await db.ExecuteScalarAsync<long>("SELECT save_number FROM accounts WHERE email = @Account", caller));
@@ -45,9 +52,11 @@ sealed class Saves(SqlStore store)
             ? CloudAnswer.Ok with { Content = save, Number = number, Text = landed?.TrimEnd() ?? "" }
             : CloudAnswer.NotFound);
 
-    async Task<CloudAnswer> OwnFile(Caller caller, string name, Func<DbConnection, Task<CloudAnswer>> work)
+    /// <param name="atomic">All that the work writes is kept together, and only if it answers Ok.</param>
+    async Task<CloudAnswer> OwnFile(Caller caller, string name, Func<DbConnection, Task<CloudAnswer>> work, bool atomic = false)
     {
         if (caller.Account is null) return CloudAnswer.SignedOut;
-        return name == caller.Account + ".json" ? await store.Run(work) : CloudAnswer.Refused("That file is not yours.");
+        if (name != caller.Account + ".json") return CloudAnswer.Refused("That file is not yours.");
+        return await (atomic ? store.Transact(work) : store.Run(work));
     }
 }

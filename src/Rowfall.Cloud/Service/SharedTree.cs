@@ -54,7 +54,7 @@ sealed partial class SharedTree(SqlStore store, NewIdLimit newIds)
             var ids = new PlayerIds(db, caller, isRename);
             foreach (var change in changes)
             {
-                var answer = await Apply(db, ids, change, address);
+                var answer = await Apply(db, caller, ids, change, address);
                 if (answer.Status != CloudStatus.Ok) return answer;
             }
             await ids.KeepOnlyTheClaimed();
@@ -62,14 +62,14 @@ sealed partial class SharedTree(SqlStore store, NewIdLimit newIds)
         });
     }
 
-    async Task<CloudAnswer> Apply(DbConnection db, PlayerIds ids, CloudChange change, string? address) =>
+    async Task<CloudAnswer> Apply(DbConnection db, Caller caller, PlayerIds ids, CloudChange change, string? address) =>
         (TreePath.Parse(change.Path), change.Value) switch
         {
             (TreePath.Player player, InUse) => await Claim(db, ids, player.Id, address),
             (TreePath.Player player, null) => await ids.Release(player.Id),
             (TreePath.Score score, null) => await RemoveScore(db, ids, score),
             (TreePath.Score score, { } text) when ScoreShape.IsMatch(text) => await RaiseScore(db, ids, score, text),
-            (TreePath.Claim claim, InUse) => await ClaimReward(db, ids, claim),
+            (TreePath.Claim claim, InUse) => await ClaimReward(db, caller, claim),
             (TreePath.Player or TreePath.Score or TreePath.Claim, _) => CloudAnswer.Refused("The value has the wrong shape."),
             (null, _) => NoSuchPath,
             _ => CloudAnswer.Refused("Players cannot write there."),
@@ -83,15 +83,27 @@ sealed partial class SharedTree(SqlStore store, NewIdLimit newIds)
         return answer.Status != CloudStatus.Ok || !isNew || await newIds.Allows(db, address) ? answer : NewIdLimit.TooMany;
     }
 
-    // Of all the devices of an account, only the first to claim a week's reward is paid it.
-    static async Task<CloudAnswer> ClaimReward(DbConnection db, PlayerIds ids, TreePath.Claim claim)
+    // Of all the devices of an account, one is paid a week's reward. A claim stays open until a game paid for it has
+    // landed: an upload that the claiming installation began after the claim. Until then, whichever device asks next,
+    // the one that claimed, whose answer may have been lost, or another, is told to pay, and the claim waits on it.
+    static async Task<CloudAnswer> ClaimReward(DbConnection db, Caller caller, TreePath.Claim claim)
     {
-        if (ids.Account is not { } account) return CloudAnswer.SignedOut;
+        if (caller.Account is not { } account) return CloudAnswer.SignedOut;
 
+        const string Begun = "(SELECT uploads_begun FROM accounts WHERE email = @account)";
+        var values = new { week = claim.Week.DayNumber, account, caller.Installation };
         var added = await db.ExecuteAsync(
-            "INSERT INTO claims (week, account) VALUES (@week, @account) ON CONFLICT DO NOTHING",
-            new { week = claim.Week.DayNumber, account });
-        return added == 1 ? CloudAnswer.Ok : RewardClaimed;
+            $"""
+            INSERT INTO claims (week, account, installation, begun, paid) VALUES (@week, @account, @Installation, {Begun}, 0)
+            ON CONFLICT DO NOTHING
+            """,
+            values);
+        if (added == 1) return CloudAnswer.Ok;
+
+        var open = await db.ExecuteAsync(
+            $"UPDATE claims SET installation = @Installation, begun = {Begun} WHERE week = @week AND account = @account AND paid = 0",
+            values);
+        return open == 1 ? CloudAnswer.Ok : RewardClaimed;
     }
 
     static readonly CloudAnswer RewardClaimed = new(CloudStatus.Taken, "That week's reward has been claimed already.");

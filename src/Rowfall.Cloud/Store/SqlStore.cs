@@ -75,6 +75,7 @@ public abstract class SqlStore : IDisposable
         await db.ExecuteAsync("CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)");
         if (await db.ExecuteScalarAsync<long>("SELECT COUNT(*) FROM schema_version") == 0) await db.ExecuteAsync(Schema);
         if (await db.ExecuteScalarAsync<long>("SELECT MAX(version) FROM schema_version") < 2) await db.ExecuteAsync(SecondSchema);
+        if (await db.ExecuteScalarAsync<long>("SELECT MAX(version) FROM schema_version") < 3) await db.ExecuteAsync(ThirdSchema);
         await transaction.CommitAsync();
         hasSchema = true;
     }
@@ -125,5 +126,15 @@ public abstract class SqlStore : IDisposable
         CREATE TABLE claims (week INTEGER NOT NULL, account TEXT NOT NULL REFERENCES accounts, PRIMARY KEY (week, account));
 
         UPDATE schema_version SET version = 2;
+        """;
+
+    // Added to a database of the second version: which installation a week's claim is waiting on, from which upload on,
+    // and whether a game paid for it has landed. Claims made before were answered, and count as paid.
+    const string ThirdSchema = """
+        ALTER TABLE claims ADD COLUMN installation TEXT;
+        ALTER TABLE claims ADD COLUMN begun BIGINT NOT NULL DEFAULT 0;
+        ALTER TABLE claims ADD COLUMN paid INTEGER NOT NULL DEFAULT 1;
+
+        UPDATE schema_version SET version = 3;
         """;
 }

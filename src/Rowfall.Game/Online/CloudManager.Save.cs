@@ -49,12 +49,19 @@ public sealed partial class CloudManager
     /// <summary>Stands for a game that no copy is known to hold.</summary>
     const string NoGame = "-";
 
-    /// <summary>Uploads that got no answer and may have landed. Only the latest few can still be the cloud's copy.</summary>
-    const int KeptUnsure = 16;
+    /// <summary>
+    /// Uploads that got no answer and may have landed: as many as the cloud lists of the copies that its file has held, so
+    /// that any of them that the cloud still knows of is recognised.
+    /// </summary>
+    const int KeptUnsure = CloudCopy.KeptLanded;
 
     Sequence? checking, retrying;
     string? waitingSave;
     bool isSending, tellOutcome, isCheckDelayed;
+
+    /// <summary>Uploads refused as not over the cloud's copy since the last that landed. After the first, the next look
+    /// at the cloud waits, so a service that keeps refusing is not asked again and again at once.</summary>
+    int movedInARow;
 
     /// <summary>The digests of the saved game as this run found it, and once its start had run.</summary>
     string launchGame = NoGame, startedGame = NoGame;
@@ -138,7 +145,7 @@ public sealed partial class CloudManager
     {
         checking?.Stop();
         retrying?.Stop();
-        (Sync, waitingSave, tellOutcome, isCheckDelayed) = (CloudSync.Off, null, false, false);
+        (Sync, waitingSave, tellOutcome, isCheckDelayed, movedInARow) = (CloudSync.Off, null, false, false, 0);
     }
 
     /// <summary>Another game has taken the place of this one, so it descends from no copy of any account.</summary>
@@ -159,16 +166,19 @@ public sealed partial class CloudManager
 
     static string NewLine() => Convert.ToHexString(Guid.NewGuid().ToByteArray(), 0, 8);
 
-    void Check(string email, bool load)
+    /// <param name="backOff">Waits before it asks, as after a failure.</param>
+    void Check(string email, bool load, bool backOff = false)
     {
         checking?.Stop();
         retrying?.Stop();
         (Sync, waitingSave) = (CloudSync.Checking, null);
-        checking = Run(Checking(email, load));
+        checking = Run(Checking(email, load, backOff));
     }
 
-    IEnumerable<Wait> Checking(string email, bool load)
+    IEnumerable<Wait> Checking(string email, bool load, bool backOff)
     {
+        if (backOff) yield return Wait.RealSeconds(RetrySeconds);
+
         CloudReply<CloudCopy>? reply = null;
         while (reply?.Status is not (CloudStatus.Ok or CloudStatus.NotFound))
         {
@@ -202,9 +212,10 @@ public sealed partial class CloudManager
         var theirs = Digest(copy.Content);
         if (!load && known is { } mine && (mine.Number == copy.Number || mine.Unsure.Contains(theirs)))
         {
-            // The cloud's copy is this game's own, maybe one whose answer was lost: what was played since goes up.
+            // The cloud's copy is this game's own, maybe one whose answer was lost: what was played since goes up, as the
+            // file holds it. The file is not written again for that.
             Remember(email, new(copy.Number, theirs, []));
-            Settle();
+            Settle(write: false);
             yield break;
         }
 
@@ -256,10 +267,12 @@ public sealed partial class CloudManager
     /// From now on every save goes up, starting with this one. The game's id is now the one that the account shows, and
     /// only now is it claimed: a device that has not caught up would otherwise take back a name given up elsewhere.
     /// </summary>
-    void Settle()
+    /// <param name="write">The game is saved anew; otherwise the save file goes up as it stands, if it is not the cloud's.</param>
+    void Settle(bool write = true)
     {
         Sync = CloudSync.UpToDate;
-        jsonData.SaveData();
+        if (write) jsonData.SaveData();
+        else if (Host.Files.Read(JSonData.filename) is { } saved) UpdatePlayerSave(saved, SignInManager._instance.Email);
         ClaimOwnId();
         Reconnect();
     }
@@ -287,13 +300,13 @@ public sealed partial class CloudManager
             {
                 case CloudStatus.Ok:
                     Remember(email, new(reply.Value, digest, []));
-                    Sync = CloudSync.UpToDate;
+                    (Sync, movedInARow) = (CloudSync.UpToDate, 0);
                     if (told) Tell("Your game was saved to the cloud.");
                     if (waitingSave is not null) SendWaitingSave(email);
                     return;
                 case CloudStatus.Moved:
                     if (told) Tell("Another device saved a game to the cloud just now.");
-                    Check(email, load: false);
+                    Check(email, load: false, backOff: movedInARow++ > 0);
                     return;
                 case CloudStatus.Unreachable:
                     Sync = CloudSync.Unreachable;

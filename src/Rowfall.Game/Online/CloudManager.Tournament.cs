@@ -111,7 +111,9 @@ public sealed partial class CloudManager
 
     /// <summary>
     /// Asks the service to witness the claim of the ended week's reward, which each account is paid once, whichever of its
-    /// devices claims it. Signed out, the device is its own witness.
+    /// devices claims it. The service tells this device to pay until a game paid for the claim has reached the cloud, so a
+    /// claim whose answer was lost is paid when it is pressed again, here or elsewhere. Signed out, the device is its own
+    /// witness.
     /// </summary>
     public void ClaimWeek(Action<CloudReply> then)
     {
@@ -124,7 +126,11 @@ public sealed partial class CloudManager
 
         Ask(Host.Cloud.Update(new CloudChange(WeekNode(week) + " claim", "1")), reply =>
         {
-            if (SignInManager._instance.Email == email && TargetDay == week) then(reply);
+            if (SignInManager._instance.Email != email || TargetDay != week) return;
+
+            // Paid elsewhere: the game that was paid is in the cloud, and this one takes it as it would any newer copy.
+            if (reply.Status == CloudStatus.Taken) DownloadPlayerSave(email);
+            then(reply);
         });
     }
 

@@ -49,6 +49,9 @@ public interface ICloudDatabase
 /// <param name="Landed">The digests of the latest copies that the file has held, this one first.</param>
 public sealed record CloudCopy(byte[] Content, long Number, IReadOnlyList<string>? Landed = null)
 {
+    /// <summary>How many of the latest copies <see cref="Landed"/> names, the copy itself first.</summary>
+    public const int KeptLanded = 128;
+
     /// <summary>How the service and the game name a copy's content, for telling which copies the file has held.</summary>
     public static string DigestOf(byte[] content) => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(content), 0, 8);
 }

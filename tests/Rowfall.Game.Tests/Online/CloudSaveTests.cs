@@ -139,6 +139,55 @@ public sealed class CloudSaveTests : IDisposable
         Assert.Equal((62, CloudSync.UpToDate), (OnlineWorld.CloudLevel(game), game.Cloud.Sync));
     }
 
+    /// <summary>Of twenty turns whose answers are lost, the first lands and the rest are refused over it.</summary>
+    [Fact]
+    public void EveryUnansweredUploadThatTheCloudStillListsIsKnownAsThisMachinesOwn()
+    {
+        var game = world.Start(level: 60).SignIn(Email);
+        var line = OnlineWorld.LineOf(game);
+        line.LosesUploadAnswers = true;
+        game.Play();
+        var sent = line.Uploads;
+        for (var turn = 0; turn < 20; turn++)
+        {
+            game.EndGame.CheckActive();
+            game.Pass();
+        }
+
+        game.Run(1);
+        var level = game.Saved.level;
+        Assert.Equal(61, OnlineWorld.CloudLevel(game));
+        Assert.True(line.Uploads - sent > 16, $"{line.Uploads - sent} uploads");
+
+        line.LosesUploadAnswers = false;
+        game.Restart().Run(1);
+        Assert.Equal((CloudSync.UpToDate, level, level), (game.Cloud.Sync, game.Saved.level, OnlineWorld.CloudLevel(game)));
+    }
+
+    /// <summary>
+    /// A service that refuses every upload as not over its copy, though its copy is this game's own: the game asks again
+    /// only after a pause, and writes nothing for it, so the save file's backup is still the game before the turn.
+    /// </summary>
+    [Fact]
+    public void AServiceThatRefusesEveryUploadIsAskedAgainOnlyAfterAPauseAndNothingIsWrittenForIt()
+    {
+        var game = world.Start(level: 60).SignIn(Email);
+        var line = OnlineWorld.LineOf(game);
+        line.MovesUploads = true;
+        game.Play().Pass();
+        game.Run(1);
+        var (calls, uploads) = (line.Calls, line.Uploads);
+        game.Run(60);
+
+        Assert.InRange(line.Uploads - uploads, 1, 4);
+        Assert.InRange(line.Calls - calls, 4, 16);
+        Assert.Equal((61, 60), (game.Saved.level, SaveFormat.Read(game.Machine.Files.Disk[MemoryFiles.Previous(JSonData.filename)])!.level));
+
+        line.MovesUploads = false;
+        game.Run(21);
+        Assert.Equal((CloudSync.UpToDate, 61), (game.Cloud.Sync, OnlineWorld.CloudLevel(game)));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -291,6 +340,7 @@ public sealed class CloudSaveTests : IDisposable
         await observer.SignIn(Email, TestGame.Password);
         var (held, inCloud, forfeited, turns, renames, weekOver) = (0UL, 0UL, 0UL, 0, 0, false);
         var givenUp = new List<string>();
+        var (claims, longStretch) = (new Claims(random), false);
         var firstEnd = OnlineWorld.WeekEnd.ToDateTime(TimeOnly.MinValue);
         int WeeksEnded() =>
             world.Time.GetUtcNow().UtcDateTime < firstEnd ? 0 : 1 + (world.Time.GetUtcNow().UtcDateTime - firstEnd).Days / 7;
@@ -321,8 +371,12 @@ public sealed class CloudSaveTests : IDisposable
                 8 when signedIn => Run(() => (chosen, _) = (true, Choose(game, "Save to cloud")), "save"),
                 10 when turns < 3 * MarkBits - 2 => PlayTurnAndClose(game, line, turns++),
                 11 when signedIn && !away => Rename(game, $"Name{renames++}", givenUp),
-                12 when !weekOver && signedIn && !away => ((weekOver, _) = (true, 0)) is var _ ? EndWeek(game, world.Time) : "",
-                12 when signedIn && !away => ClaimWeek(game),
+                9 when !longStretch && signedIn && !away && turns < 3 * MarkBits - 2 - LongStretch && !line.StorageIsDown
+                    && !line.LosesUploadAnswers && game.Cloud.Sync == CloudSync.UpToDate =>
+                    Run(() => (longStretch, turns) = (true, PlayUnanswered(game, line, turns)), $"{LongStretch} turns, replies lost"),
+                12 when !weekOver && signedIn && !away =>
+                    ((weekOver, _) = (true, 0)) is var _ ? EndWeek(game, which, world.Time, claims) : "",
+                12 when signedIn && !away => ClaimWeek(game, which, claims),
                 13 when signedIn && !away => LendToAnother(game, random, ref chosen),
                 _ => Run(() => { foreach (var each in machines) each.Run(21); }, "wait"),
             };
@@ -371,14 +425,19 @@ public sealed class CloudSaveTests : IDisposable
             game.Restart().Run(2);
         }
 
-        // The account's week ends with a score, and both machines claim it; the account is paid once.
+        // The account's week ends with a score, and both machines claim it, one of them first with its answer lost; the
+        // account is paid once.
         foreach (var game in machines) game.Cloud.PushScoreToLeaderBoard(7);
         foreach (var game in machines) game.Run(1);
         world.Time.Advance(TimeSpan.FromDays(7));
-        var before = machines.Select(game => (game.Cloud.TargetDay, game.Saved.numberOfDiamond)).ToList();
-        foreach (var game in machines) ClaimWeek(game);
-        var paid = machines.Select((game, m) => game.Saved.numberOfDiamond > before[m].numberOfDiamond).ToList();
-        Assert.False(before[0].TargetDay == before[1].TargetDay && paid.All(each => each), $"Both machines were paid for one week after {string.Join(", ", done)}.");
+        var weeks = machines.Select(game => game.Cloud.TargetDay).ToList();
+        var lostOn = random.Next(2);
+        done.Add($"{lostOn}:{ClaimWeek(machines[lostOn], lostOn, claims, loses: true)}");
+        foreach (var m in random.Next(2) == 0 ? new[] { 0, 1 } : [1, 0]) done.Add($"{m}:{ClaimWeek(machines[m], m, claims, loses: false)}");
+        var paid = weeks.Select((week, m) => claims.Paid.Contains((week, m))).ToList();
+        Assert.False(weeks[0] == weeks[1] && paid.All(each => each), $"Both machines were paid for one week after {string.Join(", ", done)}.");
+        Assert.True(weeks[0] != weeks[1] || paid.Any(each => each) || claims.Unpaid(weeks[0]),
+            $"Neither machine was paid for the week after {string.Join(", ", done)}.");
         foreach (var game in machines) game.Run(2);
 
         var final = SaveOf((await observer.Download(Email + ".json")).Value?.Content);
@@ -452,25 +511,104 @@ public sealed class CloudSaveTests : IDisposable
     }
 
     /// <summary>The week's end, with a score for the account: a rank to claim on both machines.</summary>
-    static string EndWeek(TestGame game, Microsoft.Extensions.Time.Testing.FakeTimeProvider time)
+    static string EndWeek(TestGame game, int which, Microsoft.Extensions.Time.Testing.FakeTimeProvider time, Claims claims)
     {
         game.Cloud.PushScoreToLeaderBoard(7);
         game.Run(1);
         time.Advance(TimeSpan.FromDays(7));
-        return "week ends, " + ClaimWeek(game);
+        return "week ends, " + ClaimWeek(game, which, claims);
     }
 
-    static string ClaimWeek(TestGame game)
+    /// <summary>Which machines have pressed to claim each week and been paid, and whether the next press loses its answer.</summary>
+    sealed class Claims(Random random)
+    {
+        public readonly Dictionary<DateTime, HashSet<int>> Pressed = [];
+
+        public readonly HashSet<(DateTime Week, int Machine)> Paid = [];
+
+        /// <summary>Weeks claimed at a rank that earns nothing.</summary>
+        public readonly HashSet<DateTime> Worthless = [];
+
+        /// <summary>No machine was paid for the week, and none had to be.</summary>
+        public bool Unpaid(DateTime week) => Worthless.Contains(week) || !Pressed.ContainsKey(week);
+
+        public bool LosesNext() => random.Next(3) == 0;
+
+        public bool PressesAgain() => random.Next(2) == 0;
+    }
+
+    /// <summary>
+    /// Claims the ended week, if there is one. The answer may be lost, and the claim pressed again at once: a week that no
+    /// other machine has pressed to claim is then paid here.
+    /// </summary>
+    /// <param name="loses">Whether the first press loses its answer; by chance when not given.</param>
+    static string ClaimWeek(TestGame game, int which, Claims claims, bool? loses = null)
     {
         game.Run(0.5f);
         ToStart(game);
         if (game.Saved.level < 50 || !game.Cloud.HasWeek) return "no tournament yet";
         game.Tap("Tournament");
         game.AwaitLeaderboard();
-        var claimed = game.CanTap("Claim");
-        if (claimed) game.ClaimWeek();
+        if (!game.CanTap("Claim"))
+        {
+            ToStart(game);
+            return "nothing to claim";
+        }
+
+        var (week, line, reward, before) =
+            (game.Cloud.TargetDay, OnlineWorld.LineOf(game), game.Menu.numberDiamondTourReward, game.Saved.numberOfDiamond);
+        var byOthers = claims.Pressed.TryGetValue(week, out var pressed) && pressed.Any(other => other != which);
+        if (pressed is null) claims.Pressed[week] = pressed = [];
+        pressed.Add(which);
+        if (reward == 0) claims.Worthless.Add(week);
+
+        // Told that the week was claimed elsewhere, the machine goes on to take the game that was paid: what it was paid
+        // itself shows at once.
+        void Press()
+        {
+            game.ClaimWeek();
+            if (reward > 0 && game.Saved.numberOfDiamond >= before + reward) claims.Paid.Add((week, which));
+        }
+
+        var outcome = "claim";
+        if (loses ?? claims.LosesNext())
+        {
+            line.LosesAnswers = true;
+            Press();
+            line.LosesAnswers = false;
+            outcome = "claim, reply lost";
+            if (loses is null && claims.PressesAgain() && game.CanTap("Claim"))
+            {
+                Press();
+                Assert.True(byOthers || reward == 0 || claims.Paid.Contains((week, which)),
+                    $"A claim pressed again after its answer was lost paid {game.Saved.numberOfDiamond - before} of {reward}.");
+                outcome += ", claim again";
+            }
+        }
+        else
+        {
+            Press();
+        }
+
         ToStart(game);
-        return claimed ? "claim" : "nothing to claim";
+        return outcome;
+    }
+
+    const int LongStretch = 18;
+
+    /// <summary>
+    /// Turns whose answers are all lost: the first lands, and the rest are refused over it. Opened again with the answers
+    /// passing, the machine knows the cloud's game for its own, and sends what it played since.
+    /// </summary>
+    /// <returns>The number of turns played in the history so far.</returns>
+    static int PlayUnanswered(TestGame game, OnlineWorld.Line line, int turns)
+    {
+        line.LosesUploadAnswers = true;
+        for (var turn = 0; turn < LongStretch; turn++) PlayTurn(game, turns++);
+        line.LosesUploadAnswers = false;
+        game.Restart().Run(1);
+        Assert.True(game.Cloud.Sync == CloudSync.UpToDate, $"{game.Cloud.Sync} after {LongStretch} turns whose answers were lost.");
+        return turns;
     }
 
     /// <summary>Signs out, and in as a second account and out again, and in again as the first.</summary>

@@ -95,6 +95,12 @@ sealed class OnlineWorld : IDisposable
         /// <summary>Uploads arrive, and the service says no.</summary>
         public bool RefusesUploads { get; set; }
 
+        /// <summary>Every upload is answered as one over a copy that has been replaced, though no other copy is there.</summary>
+        public bool MovesUploads { get; set; }
+
+        /// <summary>Every request asked for, whatever became of it.</summary>
+        public int Calls { get; private set; }
+
         /// <summary>Uploads and downloads do not arrive.</summary>
         public bool StorageIsDown { get; set; }
 
@@ -110,13 +116,14 @@ sealed class OnlineWorld : IDisposable
 
         public bool HasToken => cloud.HasToken;
 
-        public Task<CloudReply<string>> Read(string path) => TreeIsDown ? Down<string>() : cloud.Read(path);
+        public Task<CloudReply<string>> Read(string path) => ++Calls > 0 && TreeIsDown ? Down<string>() : cloud.Read(path);
 
         public Task<CloudReply<IReadOnlyList<CloudEntry>>> ReadOrdered(string node, string child) =>
-            TreeIsDown ? Down<IReadOnlyList<CloudEntry>>() : cloud.ReadOrdered(node, child);
+            ++Calls > 0 && TreeIsDown ? Down<IReadOnlyList<CloudEntry>>() : cloud.ReadOrdered(node, child);
 
         public async Task<CloudReply> Update(params IReadOnlyList<CloudChange> changes)
         {
+            Calls++;
             var reply = TreeIsDown ? null : await cloud.Update(changes).ConfigureAwait(false);
             await AnswersWaitFor.ConfigureAwait(false);
             return reply is null || LosesAnswers ? new CloudReply(CloudStatus.Unreachable, Error) : reply;
@@ -125,14 +132,17 @@ sealed class OnlineWorld : IDisposable
         public async Task<CloudReply<long>> Upload(string name, byte[] content, long replaces)
         {
             if (StorageIsDown) return await Down<long>().ConfigureAwait(false);
+            Calls++;
             if (RefusesUploads) return new(CloudStatus.Refused, 0, "That file is not yours.");
             Uploads++;
+            if (MovesUploads) return new(CloudStatus.Moved, replaces, "The file has been replaced since.");
             var reply = await cloud.Upload(name, content, replaces).ConfigureAwait(false);
             return LosesUploadAnswers ? new(CloudStatus.Unreachable, 0, Error) : reply;
         }
 
         public async Task<CloudReply<CloudCopy>> Download(string name)
         {
+            Calls++;
             await DownloadsWaitFor.ConfigureAwait(false);
             return await (DownloadsFail || StorageIsDown ? Down<CloudCopy>() : cloud.Download(name)).ConfigureAwait(false);
         }

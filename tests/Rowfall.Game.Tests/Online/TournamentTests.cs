@@ -244,6 +244,55 @@ public sealed class TournamentTests
             (desktop.Saved.numberOfDiamond, desktop.Saved.number_Of_Win_Tournament, desktop.Cloud.TargetDay));
     }
 
+    /// <summary>
+    /// The laptop's claim reaches the service but its answer is lost. It is paid once, on whichever machine claims next,
+    /// and the other, told that it was claimed on another device, takes the game that was paid without a question.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AClaimWhoseAnswerWasLostIsPaidOnceOnWhicheverMachineClaimsNext(bool desktopFirst)
+    {
+        using var world = new OnlineWorld();
+        var laptop = world.Start(change: save => save.numberOfDiamond = 777).SignIn(Email).OpenTournament().PlayRun(level: 3);
+        laptop.Tap("Close");
+        var desktop = world.Start(level: 5).SignIn(Email);
+        desktop.Await(() => desktop.Saved.numberOfDiamond == 777);
+        world.Time.Advance(TimeSpan.FromDays(6));
+        foreach (var game in new[] { laptop, desktop })
+        {
+            game.Run(1);
+            if (game.CanTap("Roll")) game.Tap("Close");
+            game.OpenTournament();
+        }
+
+        OnlineWorld.LineOf(laptop).LosesAnswers = true;
+        laptop.ClaimWeek();
+        laptop.RunUntil(() => laptop.Texts.Contains(CloudManager.NoConnection), 10);
+        Assert.Equal((777, new DateTime(2027, 1, 11)), (laptop.Saved.numberOfDiamond, laptop.Cloud.TargetDay));
+        OnlineWorld.LineOf(laptop).LosesAnswers = false;
+
+        var (first, second) = desktopFirst ? (desktop, laptop) : (laptop, desktop);
+        first.ClaimWeek();
+        first.Run(1);
+        Assert.Equal((1677, 1), (first.Saved.numberOfDiamond, first.Saved.number_Of_Win_Tournament));
+        second.ClaimWeek();
+        second.RunUntil(() => second.Texts.Contains("This week's reward has already been claimed on another device."), 10);
+        second.Run(1);
+
+        foreach (var game in new[] { laptop, desktop })
+        {
+            Assert.Equal((1677, 1, new DateTime(2027, 1, 18), CloudSync.UpToDate), (game.Saved.numberOfDiamond,
+                game.Saved.number_Of_Win_Tournament, game.Cloud.TargetDay, game.Cloud.Sync));
+        }
+
+        // The next turn on the machine that was told goes up over the paid game; nothing asks which to keep.
+        while (second.CanTap("Close")) second.Tap("Close");
+        second.Play().Pass();
+        second.Run(1);
+        Assert.Equal((CloudSync.UpToDate, second.Saved.level), (second.Cloud.Sync, OnlineWorld.CloudLevel(second)));
+    }
+
     [Theory]
     [InlineData("2027-01-11T23:00:00Z", 18)]
     [InlineData("2027-01-17T00:00:00Z", 18)]
