@@ -173,6 +173,10 @@ public class PlayerIdTests
         await bob.Update(Claim("Spare1")).Is(Ok);
         await stranger.Update(Claim("Spare2")).Is(Ok);
         Assert.Equal("Annie:7", await bob.Board());
+
+        // Taken by another since, a name given up is still no name of the account's, and the device hears which one is.
+        var late = await desktop.Update(Claim("Spare1"));
+        Assert.Equal((Refused, "Annie"), (late.Status, late.AccountsName));
         Assert.Equal(["Annie:4"], (await bob.ReadOrdered(NextWeek, "Score")).Value!.Select(e => $"{e.Key}:{int.Parse(e.Value[..5])}"));
 
         // A rename that does not move the score itself, and a device that has not heard of it: told the account's name.

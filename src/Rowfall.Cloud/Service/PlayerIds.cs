@@ -39,15 +39,17 @@ sealed class PlayerIds(DbConnection db, Caller caller, bool isRename)
     public async Task<CloudAnswer> Claim(string id)
     {
         var owner = await Lock(id);
-        if (owner == Owner.Another) return Taken;
 
-        if (caller.Account is not null)
+        // Whoever holds it now, a name that the account gave up is no longer its name: the device hears which one is.
+        if (caller.Account is not null && !isRename)
         {
             var givenUp = await db.ExecuteScalarAsync<bool>(
                 "SELECT EXISTS (SELECT 1 FROM given_up WHERE id = @id AND account = @Account)", new { id, caller.Account });
-            if (givenUp && !isRename) return await GivenUpFor(id);
-            claimed = id;
+            if (givenUp) return await GivenUpFor();
         }
+
+        if (owner == Owner.Another) return Taken;
+        if (caller.Account is not null) claimed = id;
 
         if (owner == Owner.Nobody)
         {
@@ -126,7 +128,7 @@ sealed class PlayerIds(DbConnection db, Caller caller, bool isRename)
     }
 
     /// <summary>Refuses the name, and tells the account the one that it holds now, if any, so that its game can take it.</summary>
-    async Task<CloudAnswer> GivenUpFor(string id)
+    async Task<CloudAnswer> GivenUpFor()
     {
         var current = await db.ExecuteScalarAsync<string>(
             "SELECT id FROM players WHERE account = @Account ORDER BY id LIMIT 1", new { caller.Account });

@@ -18,6 +18,9 @@ public sealed partial class CloudManager : GameComponent
 
     bool isMakingId, startedWithoutSave;
 
+    /// <summary>The id whose claim is on its way while saves wait for its answer.</summary>
+    string? claimingId;
+
     /// <summary>The id of the account that signed out last, which may have taken it from nobody.</summary>
     string signedOutId = "";
 
@@ -172,14 +175,24 @@ public sealed partial class CloudManager : GameComponent
 
     /// <summary>A save may come from another service or account, where its id is unknown or is someone else's.</summary>
     /// <param name="saved">The id in the save file, which is written again if it is not the one claimed.</param>
-    void ClaimOwnId(string? saved = null)
+    /// <param name="holdSaves">Saves wait for the answer, which may bring the name that the account holds now.</param>
+    void ClaimOwnId(string? saved = null, bool holdSaves = false)
     {
         var id = gameData.playerID;
         if (id.Length == 0 || IsCatchingUp) return;
         RememberId(id);
+        if (holdSaves) claimingId = id;
         Ask(Host.Cloud.Update(PushID(id)), reply =>
         {
+            if (claimingId == id) claimingId = null;
+            Claimed(reply);
+            SendHeldSave();
+        });
+
+        void Claimed(CloudReply reply)
+        {
             if (gameData.playerID != id) return;
+            if (TakesAccountsName(reply)) return;
             if (reply.IsOk && saved is not null && saved != id) jsonData.SaveData();
             if (reply.Status != CloudStatus.Taken) return;
 
@@ -191,7 +204,39 @@ public sealed partial class CloudManager : GameComponent
             }
 
             NewID();
-        });
+        }
+    }
+
+    /// <summary>
+    /// The account gave up this game's name, by a rename on another device that this game's copy did not bring: the game
+    /// takes the name that the service holds for the account, or a new one if it holds none. A rename of this device's own
+    /// whose answer was lost is taken back instead, as it would be anyway.
+    /// </summary>
+    /// <param name="then">Given, the unsent score is sent again under the name taken, and told whether it went.</param>
+    bool TakesAccountsName(CloudReply reply, Action<bool>? then = null)
+    {
+        if (reply.AccountsName is not { } own || own == gameData.playerID || !SignInManager._instance.isLoggedIn) return false;
+
+        if (own.Length == 0)
+        {
+            gameData.playerID = "";
+            NewID();
+            then?.Invoke(false);
+        }
+        else if (Preferences.GetString(Scoped.ForAccount(UnsureRenameKey)) == own)
+        {
+            SendWhatWaits(then ?? (_ => { }));
+        }
+        else
+        {
+            gameData.playerID = own;
+            RememberId(own);
+            jsonData.SaveData();
+            GetMyTournamentScore(TargetDay);
+            if (then is not null) SendUnsentScore(then);
+        }
+
+        return true;
     }
 
     void RememberId(string id) => Preferences.SetString(Scoped.ForAccount(PlayerIdKey), id);
