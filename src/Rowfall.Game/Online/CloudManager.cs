@@ -104,15 +104,15 @@ public sealed partial class CloudManager : GameComponent
         {
             if (!sent)
             {
-                FinishRename(newName, price, CloudStatus.Unreachable);
+                FinishRename(newName, price, new(CloudStatus.Unreachable));
                 return;
             }
 
             var unsure = Scoped.ForAccount(UnsureRenameKey);
             Preferences.SetString(unsure, newName);
-            ChangeTournamentInfo(gameData.playerID, newName, status =>
+            ChangeTournamentInfo(gameData.playerID, newName, reply =>
             {
-                if (status == CloudStatus.Ok && ui.numberOfDiamond < price)
+                if (reply.IsOk && ui.numberOfDiamond < price)
                 {
                     // Spent while the request was on its way: the rename is taken back, as one that got no answer is.
                     IsRenaming = false;
@@ -121,18 +121,18 @@ public sealed partial class CloudManager : GameComponent
                     return;
                 }
 
-                FinishRename(newName, price, status);
-                if (status != CloudStatus.Unreachable) Preferences.Delete(unsure);
+                FinishRename(newName, price, reply);
+                if (reply.Status != CloudStatus.Unreachable) Preferences.Delete(unsure);
             });
         });
     }
 
     /// <summary>Takes the new id, moves this week's score to it and gives up the old one: all of that, or none.</summary>
-    public void ChangeTournamentInfo(string oldID, string NewID, Action<CloudStatus> then)
+    public void ChangeTournamentInfo(string oldID, string NewID, Action<CloudReply> then)
     {
         if (oldID.Length == 0)
         {
-            Ask(Host.Cloud.Update(PushID(NewID)), reply => then(reply.Status));
+            Ask(Host.Cloud.Update(PushID(NewID)), then);
             return;
         }
 
@@ -141,12 +141,12 @@ public sealed partial class CloudManager : GameComponent
         {
             if (score.Status is not (CloudStatus.Ok or CloudStatus.NotFound))
             {
-                then(score.Status);
+                then(score);
                 return;
             }
 
             CloudChange[] move = score.IsOk ? [new(ScorePath(week, NewID), score.Value), new(ScorePath(week, oldID), null)] : [];
-            Ask(Host.Cloud.Update([PushID(NewID), .. move, DeleteOldID(oldID)]), reply => then(reply.Status));
+            Ask(Host.Cloud.Update([PushID(NewID), .. move, DeleteOldID(oldID)]), then);
         });
     }
 
@@ -241,11 +241,11 @@ public sealed partial class CloudManager : GameComponent
 
     void RememberId(string id) => Preferences.SetString(Scoped.ForAccount(PlayerIdKey), id);
 
-    void FinishRename(string newName, int price, CloudStatus status)
+    void FinishRename(string newName, int price, CloudReply reply)
     {
         IsRenaming = false;
         var panel = RenameExt._instance;
-        if (status == CloudStatus.Ok)
+        if (reply.IsOk)
         {
             ui.numberOfDiamond -= price;
 
@@ -258,13 +258,14 @@ public sealed partial class CloudManager : GameComponent
             panel.EnableSuccess();
             jsonData.SaveData();
         }
-        else if (status == CloudStatus.Taken)
+        else if (reply.Status == CloudStatus.Taken)
         {
             panel.EnableNameExist();
         }
         else
         {
-            panel.EnableNoConnection();
+            // A refusal says why, such as too many new names from one address; it is no matter of the connection.
+            panel.EnableNoConnection(reply.Status == CloudStatus.Unreachable || reply.Error.Length == 0 ? NoConnection : reply.Error);
         }
     }
 
@@ -293,9 +294,9 @@ public sealed partial class CloudManager : GameComponent
             return;
         }
 
-        ChangeTournamentInfo(unsure, id, status =>
+        ChangeTournamentInfo(unsure, id, reply =>
         {
-            if (status == CloudStatus.Unreachable)
+            if (reply.Status == CloudStatus.Unreachable)
             {
                 then(false);
                 return;
