@@ -14,6 +14,7 @@ var tools = new RootCommand("Tools for Rowfall's developers.")
     Kill.Command(),
     Bench.Command(),
     ScoreLoad.Command(),
+    Proxy.Command(),
 };
 
 try
