@@ -219,7 +219,6 @@ public sealed partial class CloudManager : GameComponent
 
         if (own.Length == 0)
         {
-            gameData.playerID = "";
             NewID();
             then?.Invoke(false);
         }
