@@ -331,7 +331,9 @@ public sealed class CloudSaveTests : IDisposable
     /// <summary>
     /// Two machines and one account through a seeded history of everyday mishaps. Each turn played leaves a mark in the
     /// save, so the games on the machines and in the cloud tell which turns they hold. Along the way the account renames on
-    /// either machine, claims the week's end on both, and lends a machine to a second account between two of its sign-ins.
+    /// either machine, also while the other plays offline and then saves its own game over the rename, claims the week's end
+    /// on both, and lends a machine to a second account between two of its sign-ins. A name given up never comes back, nor
+    /// keeps a score on the leaderboard, and in the end the machines go by the name that the service holds for the account.
     /// </summary>
     [Theory]
     [MemberData(nameof(Histories))]
