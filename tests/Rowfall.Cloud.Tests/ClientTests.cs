@@ -20,6 +20,16 @@ public class ClientTests
             if (!OperatingSystem.IsWindows())
                 Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
 
+        // The folder of the accounts is the user's alone as well, whichever of the two makes it.
+        using (var service = new CloudService(new SqliteStore(folder["accounts/cloud.db"]), TimeProvider.System))
+        {
+            await service.CheckHealth();
+        }
+
+        foreach (var made in new[] { "cloud", "accounts" })
+            if (!OperatingSystem.IsWindows())
+                Assert.Equal((made, (UnixFileMode)0b111_000_000), (made, File.GetUnixFileMode(folder[made])));
+
         using (var second = CloudClient.Embedded(folder.Root, TimeProvider.System))
         {
             Assert.Equal([7], await second.SaveOf(Ann));

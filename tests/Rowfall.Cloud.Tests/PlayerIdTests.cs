@@ -157,4 +157,45 @@ public class PlayerIdTests
         await bob.Update(Score("Home", 3)).Is(Ok);
         await bob.Update(Claim("Spare")).Is(Taken);
     }
+
+    [Theory, OnSqlite, OnPostgres]
+    public async Task A_score_goes_with_its_accounts_name_or_goes_and_never_passes_to_the_next_holder_of_a_name(Engine engine)
+    {
+        const string NextWeek = "Tournament 11-01-2027";
+        await using var cloud = await Deployment.Start(engine);
+        var (laptop, desktop, bob, stranger) = (await cloud.SignedIn(Ann), await cloud.SignedIn(Ann), await cloud.SignedIn(Bob), cloud.Device());
+        await laptop.Update(Claim("Annie"), Score("Annie", 3)).Is(Ok);
+
+        // Names that an older server let the account gather, with scores on them in this week and the next.
+        await cloud.Sql($"INSERT INTO players (id, account) VALUES ('Spare1', '{Ann}'), ('Spare2', '{Ann}')");
+        await laptop.Update(Score("Spare1", 7), Score("Spare2", 1), new($"{NextWeek}/Spare2/Score", ScoreText(4))).Is(Ok);
+        await desktop.Update(Claim("Annie")).Is(Ok);
+        await bob.Update(Claim("Spare1")).Is(Ok);
+        await stranger.Update(Claim("Spare2")).Is(Ok);
+        Assert.Equal("Annie:7", await bob.Board());
+
+        // Taken by another since, a name given up is still no name of the account's, and the device hears which one is.
+        var late = await desktop.Update(Claim("Spare1"));
+        Assert.Equal((Refused, "Annie"), (late.Status, late.AccountsName));
+        Assert.Equal(["Annie:4"], (await bob.ReadOrdered(NextWeek, "Score")).Value!.Select(e => $"{e.Key}:{int.Parse(e.Value[..5])}"));
+
+        // A rename that does not move the score itself, and a device that has not heard of it: told the account's name.
+        await laptop.Update(Claim("Ann2"), Release("Annie")).Is(Ok);
+        var behind = await desktop.Update(Claim("Annie"), Score("Annie", 9));
+        Assert.Equal((Refused, "Ann2"), (behind.Status, behind.AccountsName));
+        Assert.Null((await bob.Update(Release("Spare1"), Claim("Ann2"))).AccountsName);
+
+        // A name given up with nothing claimed in its place takes its scores with it.
+        await stranger.Update(Claim("Home"), Score("Home", 2)).Is(Ok);
+        await stranger.Update(Claim("Away"), Release("Home")).Is(Ok);
+        await bob.Update(Claim("Home")).Is(Ok);
+        Assert.Equal("Away:2 Ann2:7", await bob.Board());
+        await laptop.Update(Release("Ann2")).Is(Ok);
+        Assert.Equal(("Away:2", ""), (await bob.Board(), (await desktop.Update(Claim("Annie"))).AccountsName));
+
+        // What an earlier version left under a name that nobody holds is not the next holder's either.
+        await cloud.Sql("INSERT INTO scores (week, id, score) SELECT week, 'Ghost', score FROM scores WHERE id = 'Away'");
+        await bob.Update(Claim("Ghost")).Is(Ok);
+        Assert.Equal("Away:2", await bob.Board());
+    }
 }

@@ -60,7 +60,11 @@ public sealed partial class CloudClient : ICloud, IDisposable
     {
         var token = credentials.Token;
         var update = new CloudRequest.Update([.. changes]);
-        return treeLane.Write(async () => Reply(await Send(token, update)));
+        return treeLane.Write(async () =>
+        {
+            var answer = await Send(token, update);
+            return Reply(answer) with { AccountsName = answer.Status == CloudStatus.Refused ? answer.Text : null };
+        });
     }
 
     /// <summary>Gives the writes under way a moment to arrive, then hangs up.</summary>

@@ -18,7 +18,7 @@ sealed class SecretFile(string? path)
         if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UserOnly;
 
         var draft = path + ".new";
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        UserOnlyFolder.Create(Path.GetDirectoryName(path)!);
         File.Delete(draft);
         using (var file = new FileStream(draft, options))
         {

@@ -24,6 +24,12 @@ sealed class PlayerIds(DbConnection db, Caller caller, bool isRename)
     /// <summary>The id that the account claimed last in this transaction, which becomes its one id.</summary>
     string? claimed;
 
+    /// <summary>The id that the caller, signed in or not, claimed last in this transaction.</summary>
+    string? newest;
+
+    /// <summary>The ids given up in this transaction, whose scores go with the caller's new id or go.</summary>
+    readonly List<string> released = [];
+
     enum Owner { Nobody, Caller, Another }
 
     public string? Account => caller.Account;
@@ -33,15 +39,17 @@ sealed class PlayerIds(DbConnection db, Caller caller, bool isRename)
     public async Task<CloudAnswer> Claim(string id)
     {
         var owner = await Lock(id);
-        if (owner == Owner.Another) return Taken;
 
-        if (caller.Account is not null)
+        // Whoever holds it now, a name that the account gave up is no longer its name: the device hears which one is.
+        if (caller.Account is not null && !isRename)
         {
             var givenUp = await db.ExecuteScalarAsync<bool>(
                 "SELECT EXISTS (SELECT 1 FROM given_up WHERE id = @id AND account = @Account)", new { id, caller.Account });
-            if (givenUp && !isRename) return GivenUp;
-            claimed = id;
+            if (givenUp) return await GivenUpFor();
         }
+
+        if (owner == Owner.Another) return Taken;
+        if (caller.Account is not null) claimed = id;
 
         if (owner == Owner.Nobody)
         {
@@ -49,6 +57,9 @@ sealed class PlayerIds(DbConnection db, Caller caller, bool isRename)
 
             // Someone got there first, and it may be the same account on another device.
             if (added == 0) return await Claim(id);
+
+            // Scores that an earlier version left under a name given up were its last holder's, not this one's.
+            if (!released.Contains(id)) await Execute("DELETE FROM scores WHERE id = @id", id);
         }
         else if (caller.Account is not null)
         {
@@ -61,37 +72,68 @@ sealed class PlayerIds(DbConnection db, Caller caller, bool isRename)
             await Execute("INSERT INTO holders (id, installation) VALUES (@id, @Installation) ON CONFLICT DO NOTHING", id);
         }
 
+        newest = id;
         return CloudAnswer.Ok;
     }
 
     public async Task<CloudAnswer> Release(string id)
     {
         var owner = await Lock(id);
-        if (owner == Owner.Caller)
-        {
-            await GiveUp(id);
-            await Execute("DELETE FROM players WHERE id = @id", id);
-        }
+        if (owner == Owner.Caller) await GiveUp(id);
         return owner == Owner.Another ? NotYours : CloudAnswer.Ok;
     }
 
-    /// <summary>Gives up every other id of the account, once the transaction's changes have all been made.</summary>
+    /// <summary>
+    /// Gives up every other id of the account, once the transaction's changes have all been made. The scores of every id
+    /// given up go to the id claimed, where they beat its own, or else go: nobody who takes the name later has them.
+    /// </summary>
     public async Task KeepOnlyTheClaimed()
     {
-        if (claimed is null) return;
-
-        await Execute("DELETE FROM given_up WHERE id = @id AND account = @Account", claimed);
-        var others = await db.QueryAsync<string>(
-            "SELECT id FROM players WHERE account = @Account AND id <> @id ORDER BY id", new { id = claimed, caller.Account });
-        foreach (var other in others.AsList())
+        if (claimed is not null)
         {
-            await GiveUp(other);
-            await Execute("DELETE FROM players WHERE id = @id", other);
+            await Execute("DELETE FROM given_up WHERE id = @id AND account = @Account", claimed);
+            var others = await db.QueryAsync<string>(
+                "SELECT id FROM players WHERE account = @Account AND id <> @id ORDER BY id", new { id = claimed, caller.Account });
+            foreach (var other in others.AsList()) await GiveUp(other);
+        }
+
+        foreach (var id in released.Distinct().ToList())
+        {
+            var isHeldAgain = await db.ExecuteScalarAsync<bool>("SELECT EXISTS (SELECT 1 FROM players WHERE id = @id)", new { id });
+            if (isHeldAgain) continue;
+
+            if (newest is not null)
+            {
+                await db.ExecuteAsync(
+                    """
+                    INSERT INTO scores (week, id, score) SELECT week, @newest, score FROM scores WHERE id = @id
+                    ON CONFLICT (week, id) DO UPDATE SET score = excluded.score WHERE scores.score < excluded.score
+                    """,
+                    new { id, newest });
+            }
+
+            await Execute("DELETE FROM scores WHERE id = @id", id);
         }
     }
 
-    Task GiveUp(string id) => caller.Account is null ? Task.CompletedTask
-        : Execute("INSERT INTO given_up (id, account) VALUES (@id, @Account) ON CONFLICT DO NOTHING", id);
+    async Task GiveUp(string id)
+    {
+        if (caller.Account is not null)
+        {
+            await Execute("INSERT INTO given_up (id, account) VALUES (@id, @Account) ON CONFLICT DO NOTHING", id);
+        }
+
+        await Execute("DELETE FROM players WHERE id = @id", id);
+        released.Add(id);
+    }
+
+    /// <summary>Refuses the name, and tells the account the one that it holds now, if any, so that its game can take it.</summary>
+    async Task<CloudAnswer> GivenUpFor()
+    {
+        var current = await db.ExecuteScalarAsync<string>(
+            "SELECT id FROM players WHERE account = @Account ORDER BY id LIMIT 1", new { caller.Account });
+        return GivenUp with { Text = current ?? "" };
+    }
 
     // An update that changes nothing is the row lock both databases understand: the owner stays until the transaction ends.
     async Task<Owner> Lock(string id)

@@ -67,7 +67,7 @@ public sealed class SqliteStore(string file) : SqlStore
     // keeps those that it has.
     static void CreatePrivately(string file)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
+        UserOnlyFolder.Create(Path.GetDirectoryName(Path.GetFullPath(file))!);
         if (OperatingSystem.IsWindows() || File.Exists(file)) return;
 
         var options = new FileStreamOptions

@@ -19,6 +19,9 @@ public sealed class RenameExt : GameComponent
     /// <summary>Says why a name is refused here: what a name may hold, or that it holds a word that is not allowed.</summary>
     public readonly Label notValidNameText = new(NotAllowed);
 
+    /// <summary>Says why the service did not make the rename: it could not be reached, or what it refused.</summary>
+    public readonly Label noConnectionText = new(CloudManager.NoConnection);
+
     public const string NotAllowed = "That name is not allowed.";
     public const string OnlyLettersAndDigits = "Use only the letters A to Z and the digits 0 to 9.";
     public const string LengthOfAName = "A name has 1 to 12 letters or digits.";
@@ -79,7 +82,11 @@ public sealed class RenameExt : GameComponent
 
     public void EnableNameExist() => ShowOnly(nameExistPanel);
 
-    public void EnableNoConnection() => ShowOnly(noConnectionPanel);
+    public void EnableNoConnection(string reason = CloudManager.NoConnection)
+    {
+        noConnectionText.Text = reason;
+        ShowOnly(noConnectionPanel);
+    }
 
     public void EnableSuccess() => ShowOnly(succesPanel);
 

@@ -106,7 +106,15 @@ public sealed partial class CloudManager
         if (!tellOutcome && Sync == CloudSync.UpToDate && Copy(email).Game == Digest(input)) return;
 
         waitingSave = input;
-        if (!isSending) SendWaitingSave(email);
+        if (!isSending && claimingId is null) SendWaitingSave(email);
+    }
+
+    /// <summary>Sends the save that waited for the answer to a claim of the game's id.</summary>
+    void SendHeldSave()
+    {
+        var email = SignInManager._instance.Email;
+        if (waitingSave is not null && !isSending && claimingId is null && email.Length > 0 && IsCloudCopySettled)
+            SendWaitingSave(email);
     }
 
     /// <summary>Looks for the account's copy, and takes it or sends this game up over it as the rules allow.</summary>
@@ -127,7 +135,9 @@ public sealed partial class CloudManager
         {
             Remember(email, Copy(email) with { Number = otherCopy });
             Sync = CloudSync.UpToDate;
-            ClaimOwnId();
+
+            // The cloud's game may have come with a rename that this one has not seen: the service says whose name it is.
+            ClaimOwnId(holdSaves: true);
         }
 
         if (!IsCloudCopySettled)

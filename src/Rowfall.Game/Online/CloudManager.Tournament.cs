@@ -157,6 +157,9 @@ public sealed partial class CloudManager
 
         Ask(Host.Cloud.Update(PushID(id), new CloudChange(ScorePath(TargetDay, id), text)), reply =>
         {
+            // The score goes under the name that the account holds now.
+            if (id == gameData.playerID && TakesAccountsName(reply, then)) return;
+
             if (reply.Status == CloudStatus.Taken) NewID();
             if (reply.IsOk && Preferences.GetString(key) == text) Preferences.Delete(key);
             then(reply.IsOk);

@@ -18,6 +18,9 @@ public sealed partial class CloudManager : GameComponent
 
     bool isMakingId, startedWithoutSave;
 
+    /// <summary>The id whose claim is on its way while saves wait for its answer.</summary>
+    string? claimingId;
+
     /// <summary>The id of the account that signed out last, which may have taken it from nobody.</summary>
     string signedOutId = "";
 
@@ -101,15 +104,15 @@ public sealed partial class CloudManager : GameComponent
         {
             if (!sent)
             {
-                FinishRename(newName, price, CloudStatus.Unreachable);
+                FinishRename(newName, price, new(CloudStatus.Unreachable));
                 return;
             }
 
             var unsure = Scoped.ForAccount(UnsureRenameKey);
             Preferences.SetString(unsure, newName);
-            ChangeTournamentInfo(gameData.playerID, newName, status =>
+            ChangeTournamentInfo(gameData.playerID, newName, reply =>
             {
-                if (status == CloudStatus.Ok && ui.numberOfDiamond < price)
+                if (reply.IsOk && ui.numberOfDiamond < price)
                 {
                     // Spent while the request was on its way: the rename is taken back, as one that got no answer is.
                     IsRenaming = false;
@@ -118,18 +121,18 @@ public sealed partial class CloudManager : GameComponent
                     return;
                 }
 
-                FinishRename(newName, price, status);
-                if (status != CloudStatus.Unreachable) Preferences.Delete(unsure);
+                FinishRename(newName, price, reply);
+                if (reply.Status != CloudStatus.Unreachable) Preferences.Delete(unsure);
             });
         });
     }
 
     /// <summary>Takes the new id, moves this week's score to it and gives up the old one: all of that, or none.</summary>
-    public void ChangeTournamentInfo(string oldID, string NewID, Action<CloudStatus> then)
+    public void ChangeTournamentInfo(string oldID, string NewID, Action<CloudReply> then)
     {
         if (oldID.Length == 0)
         {
-            Ask(Host.Cloud.Update(PushID(NewID)), reply => then(reply.Status));
+            Ask(Host.Cloud.Update(PushID(NewID)), then);
             return;
         }
 
@@ -138,12 +141,12 @@ public sealed partial class CloudManager : GameComponent
         {
             if (score.Status is not (CloudStatus.Ok or CloudStatus.NotFound))
             {
-                then(score.Status);
+                then(score);
                 return;
             }
 
             CloudChange[] move = score.IsOk ? [new(ScorePath(week, NewID), score.Value), new(ScorePath(week, oldID), null)] : [];
-            Ask(Host.Cloud.Update([PushID(NewID), .. move, DeleteOldID(oldID)]), reply => then(reply.Status));
+            Ask(Host.Cloud.Update([PushID(NewID), .. move, DeleteOldID(oldID)]), then);
         });
     }
 
@@ -172,14 +175,24 @@ public sealed partial class CloudManager : GameComponent
 
     /// <summary>A save may come from another service or account, where its id is unknown or is someone else's.</summary>
     /// <param name="saved">The id in the save file, which is written again if it is not the one claimed.</param>
-    void ClaimOwnId(string? saved = null)
+    /// <param name="holdSaves">Saves wait for the answer, which may bring the name that the account holds now.</param>
+    void ClaimOwnId(string? saved = null, bool holdSaves = false)
     {
         var id = gameData.playerID;
         if (id.Length == 0 || IsCatchingUp) return;
         RememberId(id);
+        if (holdSaves) claimingId = id;
         Ask(Host.Cloud.Update(PushID(id)), reply =>
         {
+            if (claimingId == id) claimingId = null;
+            Claimed(reply);
+            SendHeldSave();
+        });
+
+        void Claimed(CloudReply reply)
+        {
             if (gameData.playerID != id) return;
+            if (TakesAccountsName(reply)) return;
             if (reply.IsOk && saved is not null && saved != id) jsonData.SaveData();
             if (reply.Status != CloudStatus.Taken) return;
 
@@ -191,16 +204,47 @@ public sealed partial class CloudManager : GameComponent
             }
 
             NewID();
-        });
+        }
+    }
+
+    /// <summary>
+    /// The account gave up this game's name, by a rename on another device that this game's copy did not bring: the game
+    /// takes the name that the service holds for the account, or a new one if it holds none. A rename of this device's own
+    /// whose answer was lost is taken back instead, as it would be anyway.
+    /// </summary>
+    /// <param name="then">Given, the unsent score is sent again under the name taken, and told whether it went.</param>
+    bool TakesAccountsName(CloudReply reply, Action<bool>? then = null)
+    {
+        if (reply.AccountsName is not { } own || own == gameData.playerID || !SignInManager._instance.isLoggedIn) return false;
+
+        if (own.Length == 0)
+        {
+            NewID();
+            then?.Invoke(false);
+        }
+        else if (Preferences.GetString(Scoped.ForAccount(UnsureRenameKey)) == own)
+        {
+            SendWhatWaits(then ?? (_ => { }));
+        }
+        else
+        {
+            gameData.playerID = own;
+            RememberId(own);
+            jsonData.SaveData();
+            GetMyTournamentScore(TargetDay);
+            if (then is not null) SendUnsentScore(then);
+        }
+
+        return true;
     }
 
     void RememberId(string id) => Preferences.SetString(Scoped.ForAccount(PlayerIdKey), id);
 
-    void FinishRename(string newName, int price, CloudStatus status)
+    void FinishRename(string newName, int price, CloudReply reply)
     {
         IsRenaming = false;
         var panel = RenameExt._instance;
-        if (status == CloudStatus.Ok)
+        if (reply.IsOk)
         {
             ui.numberOfDiamond -= price;
 
@@ -213,13 +257,14 @@ public sealed partial class CloudManager : GameComponent
             panel.EnableSuccess();
             jsonData.SaveData();
         }
-        else if (status == CloudStatus.Taken)
+        else if (reply.Status == CloudStatus.Taken)
         {
             panel.EnableNameExist();
         }
         else
         {
-            panel.EnableNoConnection();
+            // A refusal says why, such as too many new names from one address; it is no matter of the connection.
+            panel.EnableNoConnection(reply.Status == CloudStatus.Unreachable || reply.Error.Length == 0 ? NoConnection : reply.Error);
         }
     }
 
@@ -248,9 +293,9 @@ public sealed partial class CloudManager : GameComponent
             return;
         }
 
-        ChangeTournamentInfo(unsure, id, status =>
+        ChangeTournamentInfo(unsure, id, reply =>
         {
-            if (status == CloudStatus.Unreachable)
+            if (reply.Status == CloudStatus.Unreachable)
             {
                 then(false);
                 return;

@@ -130,7 +130,8 @@ public sealed class SignInManager : GameComponent
     }
 
     public const string UnsentTurns =
-        "Your latest turns have not reached the cloud yet. Sign out again to keep them on this device only.";
+        "Your latest turns have not reached the cloud yet. Sign out again to keep them on this device: "
+        + "they are lost to this account if another signs in here first.";
 
     static readonly TimeSpan SecondPress = TimeSpan.FromSeconds(10);
 

@@ -100,7 +100,7 @@ public static class AccountScreen
                 rename.notValidNamePanel.With(rename.notValidNameText.Styled(Theme.Error)),
                 rename.sameNamePanel.With(new Label("That is your name already.", Theme.Body)),
                 rename.notPaidPanel.With(new Label("Your diamonds ran short, so your name was kept.", Theme.Error)),
-                rename.noConnectionPanel.With(new Label(CloudManager.NoConnection, Theme.Error)),
+                rename.noConnectionPanel.With(rename.noConnectionText.Styled(Theme.Error)),
             }.Sized(null, 36),
             new Live(_ =>
             {

@@ -24,6 +24,12 @@ public enum CloudStatus
 public record CloudReply(CloudStatus Status, string Error = "")
 {
     public bool IsOk => Status == CloudStatus.Ok;
+
+    /// <summary>
+    /// Given with the refusal of a name that the signed-in account gave up: the name that the account holds now, or ""
+    /// when it holds none.
+    /// </summary>
+    public string? AccountsName { get; init; }
 }
 
 public sealed record CloudReply<T>(CloudStatus Status, T? Value = default, string Error = "") : CloudReply(Status, Error);

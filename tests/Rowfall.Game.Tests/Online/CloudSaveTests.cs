@@ -262,6 +262,65 @@ public sealed class CloudSaveTests : IDisposable
         foreach (var name in new[] { old, "Annie7" }) Assert.True((await stranger.Update(CloudManager.PushID(name))).IsOk, name);
     }
 
+    [Fact]
+    public async Task AMachineThatSavesItsOwnGameOverARenameMadeElsewhereGoesByTheNewName()
+    {
+        var laptop = world.Start(level: 60, change: save => save.numberOfDiamond = 1000).SignIn(Email);
+        var desktop = world.Start(level: 5).SignIn(Email);
+        var old = desktop.Saved.playerID;
+        laptop.Cloud.PushScoreToLeaderBoard(7);
+        laptop.Run(1);
+
+        // The desktop plays a turn offline while the laptop renames.
+        var line = OnlineWorld.LineOf(desktop);
+        (line.StorageIsDown, line.TreeIsDown) = (true, true);
+        desktop.Play().Pass();
+        desktop.Tap("Home");
+        Assert.Equal(laptop.Get<RenameExt>().succesPanel, laptop.Rename("Annie7"));
+        (line.StorageIsDown, line.TreeIsDown) = (false, false);
+        desktop.Restart().Run(1);
+        Assert.Equal(CloudSync.Conflict, desktop.Cloud.Sync);
+        var answer = new TaskCompletionSource();
+        line.AnswersWaitFor = answer.Task;
+        desktop.Tap("Account");
+        desktop.Tap("Save to cloud");
+        desktop.Run(0.5f);
+
+        // Nothing goes up until the service has said whose the name is, so no machine can take the old one from the cloud.
+        Assert.Equal(60, OnlineWorld.CloudLevel(laptop));
+        answer.SetResult();
+        Shows(desktop, "Your game was saved to the cloud.");
+        desktop.Tap("Close");
+
+        laptop.Restart().Run(1);
+        var cloudCopy = SaveOf((await OnlineWorld.LineOf(laptop).Download(Email + ".json")).Value?.Content);
+        Assert.Equal((61, "Annie7", "Annie7", "Annie7"), (cloudCopy!.level, cloudCopy.playerID, desktop.Saved.playerID, laptop.Saved.playerID));
+        foreach (var game in new[] { laptop, desktop })
+        {
+            game.OpenTournament();
+            Assert.Equal((1, 7), (game.Cloud.Index, game.Saved.tournamentScore));
+            Assert.Equal(("Annie7", "7", "7"), (game.Menu.rows[0].Name.Text, game.Menu.rows[0].Score.Text, game.Menu.myRow.Score.Text));
+            game.Tap("Close");
+        }
+
+        // A stranger who takes the old name takes no score with it, and the account keeps its own name.
+        using var stranger = CloudClient.Inline(world.Service);
+        await stranger.SignIn("bob@example.org", TestGame.Password);
+        Assert.True((await stranger.Update(CloudManager.PushID(old))).IsOk);
+        laptop.Restart().Run(1);
+        desktop.Restart().Run(1);
+        Assert.Equal(("Annie7", "Annie7"), (laptop.Saved.playerID, desktop.Saved.playerID));
+        var week = CloudManager.WeekNode(laptop.Cloud.TargetDay);
+        Assert.Equal(["Annie7"], (await stranger.ReadOrdered(week, "Score")).Value!.Select(entry => entry.Key));
+
+        // A score made under a name given up elsewhere a moment before goes up under the account's new one.
+        Assert.Equal(laptop.Get<RenameExt>().succesPanel, laptop.Rename("Carl9"));
+        desktop.Cloud.PushScoreToLeaderBoard(12);
+        desktop.Run(1);
+        Assert.Equal("Carl9", desktop.Saved.playerID);
+        Assert.Equal(["Carl9:12"], (await stranger.ReadOrdered(week, "Score")).Value!.Select(e => $"{e.Key}:{int.Parse(e.Value[..5])}"));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -321,7 +380,9 @@ public sealed class CloudSaveTests : IDisposable
     /// <summary>
     /// Two machines and one account through a seeded history of everyday mishaps. Each turn played leaves a mark in the
     /// save, so the games on the machines and in the cloud tell which turns they hold. Along the way the account renames on
-    /// either machine, claims the week's end on both, and lends a machine to a second account between two of its sign-ins.
+    /// either machine, also while the other plays offline and then saves its own game over the rename, claims the week's end
+    /// on both, and lends a machine to a second account between two of its sign-ins. A name given up never comes back, nor
+    /// keeps a score on the leaderboard, and in the end the machines go by the name that the service holds for the account.
     /// </summary>
     [Theory]
     [MemberData(nameof(Histories))]
@@ -369,6 +430,8 @@ public sealed class CloudSaveTests : IDisposable
                 8 when away => "nothing",
                 8 when signedIn && random.Next(2) == 0 => Run(() => (chosen, _) = (true, Choose(game, "Load from cloud")), "load"),
                 8 when signedIn => Run(() => (chosen, _) = (true, Choose(game, "Save to cloud")), "save"),
+                9 when signedIn && !away && IsOnline(machines[1 - which], shared[1 - which]) && turns < 3 * MarkBits - 2 =>
+                    Run(() => chosen = true, RenameElsewhereThenSave(game, line, machines[1 - which], turns++, $"Name{renames++}", givenUp)),
                 10 when turns < 3 * MarkBits - 2 => PlayTurnAndClose(game, line, turns++),
                 11 when signedIn && !away => Rename(game, $"Name{renames++}", givenUp),
                 9 when !longStretch && signedIn && !away && turns < 3 * MarkBits - 2 - LongStretch && !line.StorageIsDown
@@ -406,6 +469,13 @@ public sealed class CloudSaveTests : IDisposable
             foreach (var name in givenUp)
             {
                 Assert.False((await observer.Update(CloudManager.PushID(name))).IsOk, $"{name} came back after {string.Join(", ", done)}.");
+            }
+
+            // A score goes with the account's name, and never stays behind for whoever takes a name given up.
+            foreach (var week in machines.Select(each => each.Cloud.TargetDay).Append(firstEnd).Distinct())
+            {
+                var board = (await observer.ReadOrdered(CloudManager.WeekNode(week), "Score")).Value ?? [];
+                Assert.DoesNotContain(board, entry => givenUp.Contains(entry.Key));
             }
         }
 
@@ -450,6 +520,11 @@ public sealed class CloudSaveTests : IDisposable
         // Settled on the account's game, a machine goes by the account's one name.
         if (!machines.All(game => game.Cloud.Sync == CloudSync.UpToDate)) return;
         Assert.All(machines, game => Assert.Equal(final!.playerID, game.Saved.playerID));
+        if (givenUp.Count > 0)
+        {
+            var accounts = (await observer.Update(CloudManager.PushID(givenUp[0]))).AccountsName;
+            Assert.True(accounts == final!.playerID, $"The service holds {accounts}, the game shows {final.playerID} after {string.Join(", ", done)}.");
+        }
 
         // A turn whose answer is lost as the window closes, played on by the other machine: no question on reopening.
         shared[0].LosesUploadAnswers = true;
@@ -508,6 +583,29 @@ public sealed class CloudSaveTests : IDisposable
         var renamed = outcome == game.Get<RenameExt>().succesPanel;
         if (renamed && old.Length > 0) givenUp.Add(old);
         return renamed ? "rename" : "rename refused";
+    }
+
+    static bool IsOnline(TestGame game, OnlineWorld.Line line) =>
+        game.Get<SignInManager>().isLoggedIn && game.Machine.Cloud == line && !line.StorageIsDown;
+
+    /// <summary>
+    /// A turn played offline while the other machine renames; back online, the player keeps this machine's game.
+    /// </summary>
+    static string RenameElsewhereThenSave(TestGame game, OnlineWorld.Line line, TestGame other, int turn, string name, List<string> givenUp)
+    {
+        var storage = line.StorageIsDown;
+        (line.StorageIsDown, line.TreeIsDown) = (true, true);
+        PlayTurn(game, turn);
+        ToStart(other);
+        other.Cloud.PushScoreToLeaderBoard(3 + turn);
+        other.Run(0.5f);
+        var renamed = Rename(other, name, givenUp);
+        (line.StorageIsDown, line.TreeIsDown) = (storage, false);
+        game.Restart().Run(1);
+        Choose(game, "Save to cloud");
+        game.Run(1);
+        ToStart(game);
+        return $"turn offline, {renamed} elsewhere, save";
     }
 
     /// <summary>The week's end, with a score for the account: a rank to claim on both machines.</summary>
@@ -738,6 +836,7 @@ public sealed class CloudSaveTests : IDisposable
 
         second.Tap("Account");
         second.Tap("Save to cloud");
+        second.Run(0.5f);
         first.Tap("Account");
         first.Tap("Load from cloud");
         first.Await(() => first.Board.level == 7);

@@ -155,4 +155,27 @@ public sealed class RenameTests : IDisposable
         game.SignIn("ada@example.org");
         Assert.Equal("Ada", game.Saved.playerID);
     }
+
+    [Fact]
+    public async Task ANameGivenUpTakesNoScoreToItsNextHolder()
+    {
+        var ann = world.Start(change: save => save.numberOfDiamond = 1000).SignIn("ann@example.org");
+        var bob = world.Start(change: save => save.numberOfDiamond = 1000).SignIn("bob@example.org");
+        var (old, lastWeek) = (ann.Saved.playerID, ann.Cloud.TargetDay);
+        ann.Cloud.PushScoreToLeaderBoard(30);
+        bob.Cloud.PushScoreToLeaderBoard(5);
+        ann.Run(1);
+        bob.Run(1);
+
+        // The week ends. Ann is paid and renames in the next; Bob, not yet paid for the week, takes her old name.
+        world.Time.Advance(TimeSpan.FromDays(7));
+        ann.OpenTournament().ClaimWeek();
+        Assert.Equal(ann.Get<RenameExt>().succesPanel, ann.Rename("Star"));
+        Assert.Equal(bob.Get<RenameExt>().succesPanel, bob.Rename(old));
+
+        bob.OpenTournament();
+        Assert.Equal((2, "5"), (bob.Cloud.Index, bob.Menu.myRow.Score.Text));
+        var board = (await bob.Machine.Cloud.ReadOrdered(CloudManager.WeekNode(lastWeek), "Score")).Value!;
+        Assert.Equal([$"{old}:5", "Star:30"], board.Select(entry => $"{entry.Key}:{int.Parse(entry.Value[..5])}"));
+    }
 }

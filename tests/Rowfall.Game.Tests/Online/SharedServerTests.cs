@@ -74,6 +74,28 @@ public sealed class SharedServerTests
     }
 
     [Fact]
+    public async Task ARenameThatTheServerRefusesSaysWhyAndChangesNothing()
+    {
+        using var world = new OnlineWorld();
+        await using var server = await CloudHost.Start(world.Service);
+        var game = world.Start(change: save => save.numberOfDiamond = 500, url: server.Url);
+        var id = game.Saved.playerID;
+        using var neighbour = CloudClient.Remote(server.Url, dataDir: null);
+        for (var spare = 0; (await neighbour.Update(CloudManager.PushID($"Spare{spare}"))).IsOk; spare++) { }
+
+        var rename = game.Get<RenameExt>();
+        game.Tap("Account");
+        game.Tap("Rename");
+        game.Type(rename.nameInput, "Ada");
+        game.Tap("Rename");
+        game.Await(() => !game.Cloud.IsRenaming);
+        Assert.True(rename.noConnectionPanel.Visible);
+        Assert.Contains("Too many new names from your address. Try again later.", game.Texts);
+        Assert.DoesNotContain(CloudManager.NoConnection, game.Texts);
+        Assert.Equal((id, 500), (game.Saved.playerID, game.Saved.numberOfDiamond));
+    }
+
+    [Fact]
     public async Task AGameCarriedBetweenTwoMachinesKeepsItsLatestTurns()
     {
         using var world = new OnlineWorld();
