@@ -190,7 +190,8 @@ public static partial class Bench
     /// </summary>
     static void ReportPaintingAllocation()
     {
-        const int width = 1080, height = 1920, settling = 90;
+        // A second of hits to make the poses and numbers that the volley starts with, then frames before it speeds up.
+        const int width = 1080, height = 1920, settling = 60, frames = 200;
         using var painter = new Painter(GameScene.Resources);
         using var bitmap = new SKBitmap(width, height);
         using var canvas = new SKCanvas(bitmap);
@@ -205,7 +206,7 @@ public static partial class Bench
             painter.Paint(game.Scene, canvas, width, height);
             painter.WaitForMadeAhead();
             long bytes = 0;
-            for (var frame = 0; frame < settling + Ticks; frame++)
+            for (var frame = 0; frame < settling + frames; frame++)
             {
                 game.Tick();
                 var before = GC.GetAllocatedBytesForCurrentThread();
@@ -213,7 +214,7 @@ public static partial class Bench
                 if (frame >= settling) bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             }
 
-            var each = bytes / Ticks;
+            var each = bytes / frames;
             Report(what, $"{each} bytes", most == 0 ? "none" : $"under {most} bytes", each <= most);
         }
     }
