@@ -59,6 +59,49 @@ public sealed class RowTests
         }
     }
 
+    /// <summary>
+    /// Every draw from 0 to 99 on every last digit gives the row size that the odds give it. The scene draws nothing else
+    /// here, so a generator with the same seed shows which draw each row took.
+    /// </summary>
+    [Fact]
+    public void EachDrawGivesTheRowSizeOfItsBandOnEveryLastDigit()
+    {
+        // The last draw of each band, and the size that the band aims for, by the last digit of the level.
+        (int Upto, int Size)[][] bands =
+        [
+            [(19, 5), (39, 6), (60, 7), (99, 8)],
+            [(49, 2), (74, 3), (99, 4)],
+            [(49, 3), (94, 4), (99, 5)],
+            [(19, 3), (79, 4), (99, 5)],
+            [(49, 3), (99, 2)],
+            [(49, 4), (99, 5)],
+            [(19, 3), (69, 4), (99, 5)],
+            [(19, 4), (49, 5), (89, 6), (99, 7)],
+            [(24, 5), (49, 6), (75, 7), (99, 8)],
+            [(9, 6), (49, 7), (99, 8)],
+        ];
+        const int Seed = 26;
+        var scene = new Scene(Seed);
+        var board = scene.Create("Board", made => made.Add(new Game_Manager())).Get<Game_Manager>();
+        var twin = new Random(Seed);
+
+        foreach (var (digit, sizes) in bands.Index())
+        {
+            var drawsSeen = new HashSet<int>();
+            board.level = 340 + digit;
+            while (drawsSeen.Count < 100)
+            {
+                var draw = twin.Next(100);
+                drawsSeen.Add(draw);
+                var size = board.RandomPercentNumberOfBrick();
+                Assert.True(
+                    sizes.First(band => draw <= band.Upto).Size == size,
+                    $"Level {board.level}, draw {draw}: a row of {size}.");
+                Assert.Equal(size, board._numberOfBrickToSpawn);
+            }
+        }
+    }
+
     [Fact]
     public void AnExactProfileWinsOverItsLastDigitAndKnowsNoGate()
     {

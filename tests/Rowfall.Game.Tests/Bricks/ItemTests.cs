@@ -67,6 +67,28 @@ public sealed class ItemTests
         Assert.Equal(100 - 7 - 30, game.BrickAt(50).brickHealth);
     }
 
+    /// <summary>At a ball tier of 2 a split ball hits with 2, as every ball does, but the beam that it sets off deals 1.</summary>
+    [Fact]
+    public void ASplitBallsBeamDealsOneWhateverTheTierThatItHitsWith()
+    {
+        using var game = TestGame.At(QuietLevel, balls: 200)
+            .With(K.AttackRow, 54).With(K.Junior, 50, number: 100).With(K.Junior, 77, number: 100);
+        var split = game.Scene.Copy(Templates.SplitBall, Cells.Centre(97)).Get<MultipleBall>();
+        game.Tick();
+        Assert.Equal(2, split.dameToTake);
+
+        foreach (var cell in (int[])[77, 54])
+        {
+            split.JumpTo(Cells.Centre(cell) - FromBelow * 0.7f);
+            split.body.Velocity = FromBelow * 22;
+            game.Tick(2);
+            split.body.Velocity = Vector2.Zero;
+        }
+
+        game.Tick(2);
+        Assert.Equal((100 - 1, 100 - 2), (game.BrickAt(50).brickHealth, game.BrickAt(77).brickHealth));
+    }
+
     [Fact]
     public void TheBeamOfABallThatLandsInTheSameStepStillKillsInThatTurn()
     {

@@ -39,10 +39,15 @@ public static partial class Bench
             var heavy = Compare(
                 "a tick of the heavy scene, against the solver alone", 1.75, () => TimeTick(200), TimeSolver);
             WithinFrame("a tick of the heavy scene", heavy, 0.75);
+
+            // A slower solver slows both sides above, and a busy machine can take a budget's room. A sweep of the bench's
+            // own shares no code with the game and slows with the machine: the tick takes 0.41 to 0.44 of its time here.
+            Compare("a tick of the heavy scene, against a bare sweep of its balls", 0.65, () => TimeTick(200), TimeBareSweep);
             var crowd = Compare(
                 "a tick with 1,000 balls, against 200", 5.5, () => TimeTick(1000), () => TimeTick(200));
             WithinFrame("a tick with 1,000 balls", crowd, 3);
             ReportAllocation();
+            ReportPaintingAllocation();
             var painting = ComparePainting();
             WithinFrame("a frame of the heavy scene, its tick and its painting at 1080×1920", heavy + painting, 85);
             await CompareLeaderboards();
@@ -146,6 +151,13 @@ public static partial class Bench
         return Time(Ticks, () => solver.Step(Clock.Step));
     }
 
+    static double TimeBareSweep()
+    {
+        var sweep = new BareSweep(200);
+        sweep.Step(Clock.Step);
+        return Time(Ticks, () => sweep.Step(Clock.Step));
+    }
+
     static void ReportAllocation()
     {
         using (var game = HeavyScene.Volley(200))
@@ -169,6 +181,42 @@ public static partial class Bench
         play();
         var each = (GC.GetAllocatedBytesForCurrentThread() - bytes) / (game.Scene.Clock.Frame - frame);
         Report(what, $"{each} bytes", most == 0 ? "none" : $"under {most} bytes", each <= most);
+    }
+
+    /// <summary>
+    /// Painting the heavy scene as the window does, where it changed. The first time through, the painter sets anew each
+    /// number that a hit wears down. The second time through the same frames, all that they show is made already, and a
+    /// frame may allocate nothing.
+    /// </summary>
+    static void ReportPaintingAllocation()
+    {
+        // A second of hits to make the poses and numbers that the volley starts with, then frames before it speeds up.
+        const int width = 1080, height = 1920, settling = 60, frames = 200;
+        using var painter = new Painter(GameScene.Resources);
+        using var bitmap = new SKBitmap(width, height);
+        using var canvas = new SKCanvas(bitmap);
+        (string What, int Most)[] passes =
+        [
+            ("allocation in painting a frame of the heavy scene at 1080×1920, its worn numbers set anew", 750),
+            ("allocation in painting the same frames again, with all that they show made already", 0),
+        ];
+        foreach (var (what, most) in passes)
+        {
+            using var game = HeavyScene.Volley(200);
+            painter.Paint(game.Scene, canvas, width, height);
+            painter.WaitForMadeAhead();
+            long bytes = 0;
+            for (var frame = 0; frame < settling + frames; frame++)
+            {
+                game.Tick();
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                painter.PaintChanges(game.Scene, canvas, width, height);
+                if (frame >= settling) bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+
+            var each = bytes / frames;
+            Report(what, $"{each} bytes", most == 0 ? "none" : $"under {most} bytes", each <= most);
+        }
     }
 
     /// <returns>The painting's median time.</returns>

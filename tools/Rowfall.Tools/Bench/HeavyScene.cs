@@ -57,7 +57,7 @@ static class HeavyScene
         return scene.Physics;
     }
 
-    static IEnumerable<(Vector2 Position, Vector2 Velocity)> Scatter(int count)
+    public static IEnumerable<(Vector2 Position, Vector2 Velocity)> Scatter(int count)
     {
         var random = new Random(1);
         for (var i = 0; i < count; i++)
