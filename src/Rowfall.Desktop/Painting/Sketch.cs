@@ -30,6 +30,8 @@ sealed class Sketch
     /// <summary>Marks that were kept as they were, from an earlier frame.</summary>
     public void AddRange(List<Mark> kept) => marks.AddRange(kept);
 
+    public void AddRange(ReadOnlySpan<Mark> kept) => marks.AddRange(kept);
+
     public void DropBefore(int index) => marks.RemoveRange(0, index);
 
     /// <summary>Lists the areas in which this frame can differ from an earlier one.</summary>
@@ -58,6 +60,12 @@ sealed class Sketch
         }
 
         return areas.Count <= MostAreas;
+    }
+
+    /// <summary>Adds more areas to a list of them, joining those that overlap.</summary>
+    public static void Include(List<SKRectI> areas, List<SKRectI> more)
+    {
+        foreach (var area in more) Include(areas, area);
     }
 
     static void Include(List<SKRectI> areas, SKRectI area)
