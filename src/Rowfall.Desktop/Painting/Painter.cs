@@ -44,6 +44,9 @@ public sealed class Painter(Resources resources) : IDisposable
     /// <summary>The screen for which the pictures that the scene may show have been made ahead.</summary>
     Viewport foreseen;
 
+    /// <summary>Those pictures' marks, kept for the next resize so that listing them makes no more garbage.</summary>
+    readonly Sketch ahead = new();
+
     /// <summary>How many sprites and surfaces a frame has had to wait for, because they were not made ahead.</summary>
     public int MadeOnTheSpot => brushes.MadeOnTheSpot;
 
@@ -132,14 +135,19 @@ public sealed class Painter(Resources resources) : IDisposable
     void Foresee(Scene scene, Viewport viewport)
     {
         foreseen = viewport;
-        var ahead = new Sketch();
         ahead.Begin(viewport);
         ahead.AddRange(next.Marks);
         var world = new WorldMarker(ahead, scene.Camera, viewport);
+        var sparkles = new HashSet<(string, float)>();
         foreach (var visual in scene.Visuals)
         {
             if (visual is Picture { Sprite.Length: > 0 } picture) world.AddAtRest(picture.Sprite, picture.Size, picture.Color);
-            else if (visual is Trail { Sparkle: { } sparkle } trail) world.AddSparklesAtRest(trail, sparkle);
+
+            // Every ball has a trail that can sparkle, all of them alike.
+            else if (visual is Trail { Sparkle: { } sparkle } trail && sparkles.Add((sparkle, trail.Width)))
+            {
+                world.AddSparklesAtRest(sparkle, trail.Width);
+            }
         }
 
         foreach (var picture in scene.Foreseen) world.AddAtRest(picture.Sprite, picture.Size, picture.Tint);
@@ -148,7 +156,7 @@ public sealed class Painter(Resources resources) : IDisposable
         scene.Ui.LayoutHidden();
         new WidgetMarker(ahead, brushes.Typesetter, scene.Clock, viewport, everything: true)
             .Add(scene.Ui.Root, new Placement(SKRectI.Inflate(viewport.Screen, Beyond, Beyond)));
-        brushes.MakeAhead(ahead.Marks.ToArray(), viewport.PixelsPerPoint);
+        brushes.MakeAhead(ahead.All, viewport.PixelsPerPoint);
     }
 
     /// <summary>An interface that has not changed since it was last recorded is not gone through again.</summary>

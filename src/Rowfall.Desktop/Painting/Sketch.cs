@@ -15,6 +15,9 @@ sealed class Sketch
 
     public ReadOnlySpan<Mark> Marks => CollectionsMarshal.AsSpan(marks);
 
+    /// <summary>The marks as a list, valid until the sketch begins again.</summary>
+    public IReadOnlyList<Mark> All => marks;
+
     public void Begin(Viewport viewport)
     {
         Viewport = viewport;
