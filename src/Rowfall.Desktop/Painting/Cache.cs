@@ -200,10 +200,14 @@ sealed class Cache<TKey, TValue>(long budget, Func<TKey, TValue> make, Func<TVal
     {
         var entry = entries[key] = new Entry(value, costOf?.Invoke(value) ?? 1);
         spent += entry.Cost;
-        if (LookOf?.Invoke(key) is { } look
-            && !(largestOfLook.TryGetValue(look, out var largest) && entries.TryGetValue(largest, out var kept) && kept.Cost > entry.Cost))
+        if (LookOf?.Invoke(key) is { } look)
         {
-            largestOfLook[look] = key;
+            // What stood in for this look is let go as soon as one of the new ones can stand in for it instead.
+            if (formerOfLook.Remove(look, out var former)) former.Value?.Dispose();
+            if (!(largestOfLook.TryGetValue(look, out var largest) && entries.TryGetValue(largest, out var kept) && kept.Cost > entry.Cost))
+            {
+                largestOfLook[look] = key;
+            }
         }
 
         return entry;
