@@ -15,9 +15,6 @@ readonly struct WorldMarker(Sketch sketch, Camera camera, Viewport viewport)
     readonly Vector2 origin = viewport.Origin + camera.ToScreen(Vector2.Zero) * viewport.PixelsPerPoint;
     readonly Vector2 unit = new Vector2(1, -1) * camera.PointsPerUnit * viewport.PixelsPerPoint;
 
-    /// <summary>The pixels of a point, whole: the step by which a size that changes by itself goes.</summary>
-    readonly float step = MathF.Max(1, MathF.Round(viewport.PixelsPerPoint));
-
     public void Add(Visual visual)
     {
         if (!visual.IsShown || visual.Color.A == 0) return;
@@ -67,17 +64,17 @@ readonly struct WorldMarker(Sketch sketch, Camera camera, Viewport viewport)
         var pivot = origin + position * unit;
         var pixels = size * unit.X;
         var corner = pivot + centre * unit - pixels / 2;
-        return new Mark(kind, SKRect.Create(corner.X, corner.Y, pixels.X, pixels.Y), screen.Posed(Snapped(pose, pixels, step), pivot, unit));
+        return new Mark(kind, SKRect.Create(corner.X, corner.Y, pixels.X, pixels.Y), screen.Posed(Snapped(pose, pixels), pivot, unit));
     }
 
     /// <summary>
     /// A glow changes a piece's size by a fraction of a pixel in most frames, which would draw it again for a picture
-    /// that looks the same: its size goes by whole points, so that a screen of more pixels draws it no more often.
+    /// that looks the same: its size goes by whole pixels.
     /// </summary>
-    static Pose Snapped(Pose pose, Vector2 pixels, float step) =>
-        pose.Scale == Vector2.One || pixels.X < step || pixels.Y < step
+    static Pose Snapped(Pose pose, Vector2 pixels) =>
+        pose.Scale == Vector2.One || pixels.X < 1 || pixels.Y < 1
             ? pose
-            : pose with { Scale = Vector2.Max(Vector2.Round(pixels * pose.Scale / step), Vector2.One) * step / pixels };
+            : pose with { Scale = Vector2.Max(Vector2.Round(pixels * pose.Scale), Vector2.One) / pixels };
 
     /// <summary>One mark for each straight stretch, so a trail between two bounces costs a single draw.</summary>
     void AddStreak(Trail trail)
