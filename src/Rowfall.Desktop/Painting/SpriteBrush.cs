@@ -62,7 +62,7 @@ sealed class SpriteBrush : IDisposable
         var image = isEnlarged && !standsIn && size.Width * size.Height < 512 * 512
             ? Sprites.GetEnlarged(mark.Text, size + size, mark.Color)
             : resting;
-        canvas.DrawImage(image, box, Smooth, paint);
+        canvas.DrawImage(image, box, standsIn && mark.Placement.IsUpright ? SKSamplingOptions.Default : Smooth, paint);
         return standsIn;
     }
 

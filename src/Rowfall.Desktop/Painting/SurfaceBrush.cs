@@ -9,8 +9,6 @@ sealed class SurfaceBrush : IDisposable
     const long PassingBudgetBytes = 4 << 20;
     const float FlashLevels = 24;
 
-    static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
-
     readonly SKPaint paint = new() { IsAntialias = true };
 
     readonly Cache<(Surface Look, SKSizeI Size, float PixelsPerPoint, float Flash), SKImage> images =
@@ -54,7 +52,7 @@ sealed class SurfaceBrush : IDisposable
         else if (standsIn = MayStandIn && images.TryGetStandIn(key, out image))
         {
             images.MakeAhead([key], ShadeAway);
-            canvas.DrawImage(image, mark.Box, Smooth, paint);
+            canvas.DrawImage(image, mark.Box, sampling, paint);
         }
         else canvas.DrawImage(images[key], mark.Box, sampling, paint);
 
