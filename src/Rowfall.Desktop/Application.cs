@@ -76,7 +76,7 @@ static class Application
         using var interrupt = QuitOn(PosixSignal.SIGINT, device);
         using var hangUp = QuitOn(PosixSignal.SIGHUP, device);
 
-        var preparingPainter = Task.Run(() => new Painter(GameScene.Resources));
+        var preparingPainter = Task.Run(() => new Painter(GameScene.Resources) { MayStandIn = true });
         using var cloud = Connect(cloudUrl, dataDir, sinks);
         using var window = new GameWindow();
 

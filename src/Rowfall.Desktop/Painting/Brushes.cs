@@ -21,6 +21,13 @@ sealed class Brushes(Resources resources) : IDisposable
 
     public Sprites Sprites => sprites.Sprites;
 
+    /// <summary>Whether a picture of the same look at another size may be drawn while the one wanted is being made.</summary>
+    public bool MayStandIn
+    {
+        get => surfaces.MayStandIn;
+        set => surfaces.MayStandIn = sprites.Sprites.MayStandIn = value;
+    }
+
     /// <summary>Whether the mark fills the whole area and lets nothing through.</summary>
     public bool Hides(in Mark mark, SKRectI area) =>
         mark.Extent == area && mark.Placement is { Transform.IsIdentity: true, Alpha: 1 }
@@ -32,22 +39,25 @@ sealed class Brushes(Resources resources) : IDisposable
             _ => false,
         };
 
-    public void Draw(SKCanvas canvas, in Mark mark, float pixelsPerPoint)
+    /// <returns>Whether a picture stood in for one that is still being made, so that the mark must be drawn again.</returns>
+    public bool Draw(SKCanvas canvas, in Mark mark, float pixelsPerPoint)
     {
         canvas.Save();
         canvas.ClipRect(mark.Extent);
         canvas.Concat(mark.Placement.Transform.ToSkia());
+        var standsIn = false;
         switch (mark.Kind)
         {
-            case MarkKind.Sprite or MarkKind.FittedSprite: sprites.DrawSprite(canvas, mark); break;
+            case MarkKind.Sprite or MarkKind.FittedSprite: standsIn = sprites.DrawSprite(canvas, mark); break;
             case MarkKind.Streak: shapes.DrawStreak(canvas, mark); break;
-            case MarkKind.Surface: surfaces.Draw(canvas, mark, pixelsPerPoint); break;
+            case MarkKind.Surface: standsIn = surfaces.Draw(canvas, mark, pixelsPerPoint); break;
             case MarkKind.Arc: shapes.DrawArc(canvas, mark); break;
             case MarkKind.Text: DrawText(canvas, mark); break;
             case MarkKind.Number: DrawNumber(canvas, mark); break;
         }
 
         canvas.Restore();
+        return standsIn;
     }
 
     /// <summary>How many sprites and surfaces were made while a frame waited for them.</summary>
@@ -66,7 +76,10 @@ sealed class Brushes(Resources resources) : IDisposable
         surfaces.WaitForMadeAhead();
     }
 
-    /// <summary>Lets go of the sprites and surfaces made for a screen of another size, and of those still being made.</summary>
+    /// <summary>
+    /// Lets go of the sprites and surfaces made for a screen of another size, and of those still being made; one of each
+    /// stands in, scaled, until it is made at the new size.
+    /// </summary>
     public void DropImages()
     {
         sprites.Sprites.DropImages();

@@ -4,7 +4,8 @@ namespace Rowfall.Desktop;
 
 /// <summary>
 /// Keeps what is costly to make. Once over its budget it lets go of all that the last frame did not use. What is likely
-/// to be needed soon can be made ahead, in the background, and is taken in when it is next looked up.
+/// to be needed soon can be made ahead, in the background, and is taken in when it is next looked up. Where one value can
+/// stand in for another, scaled, the one that is wanted can be made ahead and the other drawn until it is ready.
 /// </summary>
 sealed class Cache<TKey, TValue>(long budget, Func<TKey, TValue> make, Func<TValue, long>? costOf = null) : IDisposable
     where TKey : notnull
@@ -24,6 +25,18 @@ sealed class Cache<TKey, TValue>(long budget, Func<TKey, TValue> make, Func<TVal
     int round;
 
     Task making = Task.CompletedTask;
+
+    /// <summary>The key of the largest value kept of each look, which stands in for the others best.</summary>
+    readonly Dictionary<object, TKey> largestOfLook = [];
+
+    /// <summary>The largest value of each look from before everything was let go, to stand in until the new ones are made.</summary>
+    readonly Dictionary<object, Entry> formerOfLook = [];
+
+    /// <summary>How many painted frames a value is kept unused, within the budget; zero keeps it until the budget is spent.</summary>
+    public int KeptFor { get; init; }
+
+    /// <summary>What a value shows, whatever its size: one of the same look, scaled, can stand in for another.</summary>
+    public Func<TKey, object>? LookOf { get; init; }
 
     /// <summary>How many values were made on the spot, because nothing had made them ahead.</summary>
     public int MadeOnTheSpot { get; private set; }
@@ -49,6 +62,41 @@ sealed class Cache<TKey, TValue>(long budget, Func<TKey, TValue> make, Func<TVal
             entry.LastUsed = frame;
             return entry.Value;
         }
+    }
+
+    /// <summary>The value if it is kept or has been made ahead, without making it.</summary>
+    public bool TryGet(TKey key, out TValue value)
+    {
+        if (!entries.TryGetValue(key, out var entry))
+        {
+            TakeInMadeAhead();
+            if (!entries.TryGetValue(key, out entry))
+            {
+                value = default!;
+                return false;
+            }
+        }
+
+        entry.LastUsed = frame;
+        value = entry.Value;
+        return true;
+    }
+
+    /// <summary>A value of the same look as this one, at another size, kept now or before everything was let go.</summary>
+    public bool TryGetStandIn(TKey key, out TValue value)
+    {
+        value = default!;
+        if (LookOf?.Invoke(key) is not { } look) return false;
+        if (largestOfLook.TryGetValue(look, out var other) && entries.TryGetValue(other, out var entry))
+        {
+            entry.LastUsed = frame;
+            value = entry.Value;
+            return true;
+        }
+
+        if (!formerOfLook.TryGetValue(look, out entry)) return false;
+        value = entry.Value;
+        return true;
     }
 
     /// <summary>
@@ -87,13 +135,38 @@ sealed class Cache<TKey, TValue>(long budget, Func<TKey, TValue> make, Func<TVal
     {
         TakeInMadeAhead();
         if (spent > budget) DropUnusedSince(frame);
+        else if (KeptFor > 0 && frame % KeptFor == 0) DropUnusedSince(frame - KeptFor);
+
+        // Once all that was asked for is in, nothing need stand in for it any longer.
+        if (formerOfLook.Count > 0 && making.IsCompleted && madeAhead.IsEmpty) DropFormer();
         frame++;
     }
 
+    /// <summary>Lets go of everything. Where values have a look, one of each is kept to stand in until it is made anew.</summary>
     public void Clear()
     {
         Interlocked.Increment(ref round);
         asked.Clear();
+        if (LookOf is not null)
+        {
+            foreach (var (key, entry) in entries)
+            {
+                var look = LookOf(key);
+                if (formerOfLook.TryGetValue(look, out var other) && other.Cost >= entry.Cost)
+                {
+                    entry.Value?.Dispose();
+                    continue;
+                }
+
+                other?.Value?.Dispose();
+                formerOfLook[look] = entry;
+            }
+
+            entries.Clear();
+            largestOfLook.Clear();
+            spent = 0;
+        }
+
         DropUnusedSince(long.MaxValue);
     }
 
@@ -102,6 +175,13 @@ sealed class Cache<TKey, TValue>(long budget, Func<TKey, TValue> make, Func<TVal
         Clear();
         making.Wait();
         TakeInMadeAhead();
+        DropFormer();
+    }
+
+    void DropFormer()
+    {
+        foreach (var entry in formerOfLook.Values) entry.Value?.Dispose();
+        formerOfLook.Clear();
     }
 
     void TakeInMadeAhead()
@@ -120,6 +200,16 @@ sealed class Cache<TKey, TValue>(long budget, Func<TKey, TValue> make, Func<TVal
     {
         var entry = entries[key] = new Entry(value, costOf?.Invoke(value) ?? 1);
         spent += entry.Cost;
+        if (LookOf?.Invoke(key) is { } look)
+        {
+            // What stood in for this look is let go as soon as one of the new ones can stand in for it instead.
+            if (formerOfLook.Remove(look, out var former)) former.Value?.Dispose();
+            if (!(largestOfLook.TryGetValue(look, out var largest) && entries.TryGetValue(largest, out var kept) && kept.Cost > entry.Cost))
+            {
+                largestOfLook[look] = key;
+            }
+        }
+
         return entry;
     }
 

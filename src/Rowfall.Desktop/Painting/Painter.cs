@@ -9,8 +9,14 @@ public sealed class Painter(Resources resources) : IDisposable
 {
     static readonly SKColor Surround = new(4, 7, 18);
 
+    /// <summary>How far past the screen's edges the interface is looked through for what it may show.</summary>
+    const int Beyond = 1 << 16;
+
     readonly Brushes brushes = new(resources);
     readonly List<SKRectI> changes = [];
+
+    /// <summary>Where the last picture drew a stand-in for a picture still being made.</summary>
+    readonly List<SKRectI> stoodIn = [];
     Sketch painted = new();
     Sketch next = new();
 
@@ -24,11 +30,31 @@ public sealed class Painter(Resources resources) : IDisposable
     /// </summary>
     public bool CheckReusedWidgets { get; init; }
 
+    /// <summary>
+    /// Whether a picture that is still being made, as after a resize, is drawn for the few frames until it is ready from
+    /// one of the same look at another size, scaled, rather than made while the frame waits. A window wants this; a
+    /// picture that is kept, such as a screenshot, does not.
+    /// </summary>
+    public bool MayStandIn
+    {
+        get => brushes.MayStandIn;
+        init => brushes.MayStandIn = value;
+    }
+
     /// <summary>The screen for which the pictures that the scene may show have been made ahead.</summary>
     Viewport foreseen;
 
+    /// <summary>Those pictures' marks, kept for the next resize so that listing them makes no more garbage.</summary>
+    readonly Sketch ahead = new();
+
     /// <summary>How many sprites and surfaces a frame has had to wait for, because they were not made ahead.</summary>
     public int MadeOnTheSpot => brushes.MadeOnTheSpot;
+
+    /// <summary>
+    /// How many times a sprite was drawn from another size while its own was made. A surface may stand in as well, for a
+    /// card whose height follows what it holds; a sprite's sizes are all foreseen, so one stands in only after a resize.
+    /// </summary>
+    public int SpritesStoodIn => brushes.Sprites.StoodIn;
 
     /// <summary>Waits until the pictures that are being made ahead are ready, as they would be a moment later.</summary>
     public void WaitForMadeAhead() => brushes.WaitForMadeAhead();
@@ -40,6 +66,7 @@ public sealed class Painter(Resources resources) : IDisposable
     public void Paint(Scene scene, SKCanvas canvas, int width, int height)
     {
         Advance(scene, new Viewport(width, height));
+        stoodIn.Clear();
         Draw(canvas, painted.Viewport.Whole);
         brushes.EndFrame();
     }
@@ -50,6 +77,8 @@ public sealed class Painter(Resources resources) : IDisposable
     {
         Advance(scene, new Viewport(width, height));
         painted.FindChanges(next, changes);
+        Sketch.Include(changes, stoodIn);
+        stoodIn.Clear();
         foreach (var area in changes) Draw(canvas, area);
         if (changes.Count > 0) brushes.EndFrame();
         return changes;
@@ -77,8 +106,8 @@ public sealed class Painter(Resources resources) : IDisposable
     void Advance(Scene scene, Viewport viewport)
     {
         if (painted.Viewport != default && viewport.Screen.Size != painted.Viewport.Screen.Size) brushes.DropImages();
-        if (viewport != foreseen) Foresee(scene, viewport);
         Record(scene, viewport);
+        if (viewport != foreseen) Foresee(scene, viewport);
         (painted, next) = (next, painted);
     }
 
@@ -99,26 +128,35 @@ public sealed class Painter(Resources resources) : IDisposable
     }
 
     /// <summary>
-    /// Has every picture that the scene may show at this size made in the background: the world's pictures and those that
-    /// it foresees, and all of the interface, hidden pages included, each at rest where it would be laid out.
+    /// Has every picture that the scene may show at this size made in the background, those of the frame just recorded
+    /// first: the world's pictures and those that it foresees, and all of the interface, hidden pages included, each at
+    /// rest where it would be laid out.
     /// </summary>
     void Foresee(Scene scene, Viewport viewport)
     {
         foreseen = viewport;
-        var ahead = new Sketch();
         ahead.Begin(viewport);
+        ahead.AddRange(next.Marks);
         var world = new WorldMarker(ahead, scene.Camera, viewport);
+        var sparkles = new HashSet<(string, float)>();
         foreach (var visual in scene.Visuals)
         {
             if (visual is Picture { Sprite.Length: > 0 } picture) world.AddAtRest(picture.Sprite, picture.Size, picture.Color);
+
+            // Every ball has a trail that can sparkle, all of them alike.
+            else if (visual is Trail { Sparkle: { } sparkle } trail && sparkles.Add((sparkle, trail.Width)))
+            {
+                world.AddSparklesAtRest(sparkle, trail.Width);
+            }
         }
 
         foreach (var picture in scene.Foreseen) world.AddAtRest(picture.Sprite, picture.Size, picture.Tint);
 
+        // Whatever lies beyond the screen, as the foot of a long page does, can be scrolled into view.
         scene.Ui.LayoutHidden();
         new WidgetMarker(ahead, brushes.Typesetter, scene.Clock, viewport, everything: true)
-            .Add(scene.Ui.Root, new Placement(viewport.Screen));
-        brushes.MakeAhead(ahead.Marks.ToArray(), viewport.PixelsPerPoint);
+            .Add(scene.Ui.Root, new Placement(SKRectI.Inflate(viewport.Screen, Beyond, Beyond)));
+        brushes.MakeAhead(ahead.All, viewport.PixelsPerPoint);
     }
 
     /// <summary>An interface that has not changed since it was last recorded is not gone through again.</summary>
@@ -162,7 +200,7 @@ public sealed class Painter(Resources resources) : IDisposable
         if (painted.Marks is not [var lowest, ..] || !brushes.Hides(lowest, screen)) canvas.Clear(Theme.Navy.ToSkia());
         foreach (ref readonly var mark in painted.Marks)
         {
-            if (mark.Extent.IntersectsWith(area)) brushes.Draw(canvas, mark, scale);
+            if (mark.Extent.IntersectsWith(area) && brushes.Draw(canvas, mark, scale)) stoodIn.Add(mark.Extent);
         }
 
         canvas.Restore();

@@ -15,6 +15,9 @@ sealed class Sketch
 
     public ReadOnlySpan<Mark> Marks => CollectionsMarshal.AsSpan(marks);
 
+    /// <summary>The marks as a list, valid until the sketch begins again.</summary>
+    public IReadOnlyList<Mark> All => marks;
+
     public void Begin(Viewport viewport)
     {
         Viewport = viewport;
@@ -29,6 +32,8 @@ sealed class Sketch
 
     /// <summary>Marks that were kept as they were, from an earlier frame.</summary>
     public void AddRange(List<Mark> kept) => marks.AddRange(kept);
+
+    public void AddRange(ReadOnlySpan<Mark> kept) => marks.AddRange(kept);
 
     public void DropBefore(int index) => marks.RemoveRange(0, index);
 
@@ -58,6 +63,12 @@ sealed class Sketch
         }
 
         return areas.Count <= MostAreas;
+    }
+
+    /// <summary>Adds more areas to a list of them, joining those that overlap.</summary>
+    public static void Include(List<SKRectI> areas, List<SKRectI> more)
+    {
+        foreach (var area in more) Include(areas, area);
     }
 
     static void Include(List<SKRectI> areas, SKRectI area)

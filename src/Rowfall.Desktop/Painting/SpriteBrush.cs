@@ -24,7 +24,7 @@ sealed class SpriteBrush : IDisposable
     public SpriteBrush(Resources resources)
     {
         Sprites = new(resources);
-        flashed = new(FlashedBudgetBytes, MakeFlashed, image => image.Info.BytesSize);
+        flashed = new(FlashedBudgetBytes, MakeFlashed, image => image.Info.BytesSize) { KeptFor = Sprites.KeptFrames };
     }
 
     public Sprites Sprites { get; }
@@ -32,35 +32,38 @@ sealed class SpriteBrush : IDisposable
     /// <summary>Whether the mark leaves nothing beneath its box to be seen.</summary>
     public bool IsOpaque(in Mark mark) =>
         mark.Color.A == 255 && RestingSize(mark) == mark.Box.Size.Rounded()
-        && Sprites.Get(mark.Text, RestingSize(mark), mark.Color).AlphaType == SKAlphaType.Opaque;
+        && Sprites.Get(mark.Text, RestingSize(mark), mark.Color, out _).AlphaType == SKAlphaType.Opaque;
 
-    public void DrawSprite(SKCanvas canvas, in Mark mark)
+    /// <returns>Whether another picture of the drawing stood in for the one that is still being made.</returns>
+    public bool DrawSprite(SKCanvas canvas, in Mark mark)
     {
         var (size, transform) = (RestingSize(mark), mark.Placement.Transform);
         var box = SKRect.Create(mark.Box.MidX - size.Width / 2f, mark.Box.MidY - size.Height / 2f, size.Width, size.Height);
         var flash = (int)MathF.Round(mark.Placement.Flash * FlashLevels);
+        var resting = Sprites.Get(mark.Text, size, mark.Color, out var standsIn);
         paint.Color = mark.Color.Under(mark.Placement);
         paint.ColorFilter = null;
-        if (flash > 0 && transform is { M12: 0, M21: 0, M11: > 0, M22: > 0 })
+        if (flash > 0 && !standsIn && transform is { M12: 0, M21: 0, M11: > 0, M22: > 0 })
         {
             DrawFlashed(canvas, mark, size, flash);
-            return;
+            return false;
         }
 
         if (flash > 0) paint.ColorFilter = flashes[flash];
-        if (mark.Placement.IsUpright)
+        if (mark.Placement.IsUpright && !standsIn)
         {
             // On whole pixels a sprite is copied as it is: sharpest, and several times faster.
             var corner = Vector2.Round(new Vector2(box.Left, box.Top) + transform.Translation) - transform.Translation;
-            canvas.DrawImage(Sprites.Get(mark.Text, size, mark.Color), corner.X, corner.Y, SKSamplingOptions.Default, paint);
-            return;
+            canvas.DrawImage(resting, corner.X, corner.Y, SKSamplingOptions.Default, paint);
+            return false;
         }
 
         var isEnlarged = Math.Min(transform.X.Length(), transform.Y.Length()) > SharpUpTo;
-        var image = isEnlarged && size.Width * size.Height < 512 * 512
+        var image = isEnlarged && !standsIn && size.Width * size.Height < 512 * 512
             ? Sprites.GetEnlarged(mark.Text, size + size, mark.Color)
-            : Sprites.Get(mark.Text, size, mark.Color);
-        canvas.DrawImage(image, box, Smooth, paint);
+            : resting;
+        canvas.DrawImage(image, box, standsIn && mark.Placement.IsUpright ? SKSamplingOptions.Default : Smooth, paint);
+        return standsIn;
     }
 
     /// <summary>Makes these marks' sprites in the background, so that the frame that first shows one has it ready.</summary>

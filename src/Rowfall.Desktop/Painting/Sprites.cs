@@ -15,6 +15,9 @@ sealed class Sprites : IDisposable
     const long BudgetBytes = 64 << 20;
     const long EnlargedBudgetBytes = 8 << 20;
 
+    /// <summary>How many painted frames a picture that is made as it comes is kept while nothing draws it.</summary>
+    public const int KeptFrames = 600;
+
     readonly Dictionary<string, SKSvg> drawings;
     readonly Cache<(string Name, SKSizeI Size, Color Tint), SKImage> images;
 
@@ -25,19 +28,46 @@ sealed class Sprites : IDisposable
     {
         drawings = resources.NamesUnder(Folder).Select(name => name[Folder.Length..])
             .ToDictionary(name => name, name => Parse(resources, name));
-        images = new(BudgetBytes, key => Make(images!, key), image => image.Info.BytesSize);
-        enlarged = new(EnlargedBudgetBytes, key => Make(enlarged!, key), image => image.Info.BytesSize);
+        images = new(BudgetBytes, key => Make(images!, key), image => image.Info.BytesSize)
+        {
+            LookOf = key => (key.Name, key.Tint),
+        };
+        enlarged = new(EnlargedBudgetBytes, key => Make(enlarged!, key), image => image.Info.BytesSize)
+        {
+            KeptFor = KeptFrames,
+        };
     }
 
     public SKSize SizeOf(string name) => Drawing(name).Picture!.CullRect.Size;
 
     public SKImage Get(string name, SKSizeI size, Color tint) => images[(name, size, tint with { A = 255 })];
 
+    /// <summary>Whether a picture of another size may be drawn in place of one that is being made; else the frame waits.</summary>
+    public bool MayStandIn { get; set; }
+
+    /// <summary>
+    /// The image; or, while it is being made, the same drawing at another size, to be drawn scaled in its place. Only
+    /// when there is none is it made on the spot.
+    /// </summary>
+    public SKImage Get(string name, SKSizeI size, Color tint, out bool standsIn)
+    {
+        var key = (name, size, tint with { A = 255 });
+        standsIn = !images.TryGet(key, out var image) && MayStandIn && images.TryGetStandIn(key, out image);
+        if (!standsIn) return image ?? images[key];
+
+        StoodIn++;
+        images.MakeAhead([key], MakeAway);
+        return image;
+    }
+
     /// <summary>A sprite at a size beyond its resting one: these come and go with a growing effect, and are not foreseen.</summary>
     public SKImage GetEnlarged(string name, SKSizeI size, Color tint) => enlarged[(name, size, tint with { A = 255 })];
 
     /// <summary>How many images were made while a frame waited for them.</summary>
     public int MadeOnTheSpot => images.MadeOnTheSpot;
+
+    /// <summary>How many times another image of the drawing was drawn in place of one that was still being made.</summary>
+    public int StoodIn { get; private set; }
 
     /// <summary>Makes these images in the background, so that the frame that first shows one has it ready.</summary>
     public void MakeAhead(IEnumerable<(string Name, SKSizeI Size, Color Tint)> wanted) =>

@@ -12,38 +12,58 @@ sealed class SurfaceBrush : IDisposable
     readonly SKPaint paint = new() { IsAntialias = true };
 
     readonly Cache<(Surface Look, SKSizeI Size, float PixelsPerPoint, float Flash), SKImage> images =
-        new(BudgetBytes, key => Shade(key.Look, key.Size, key.PixelsPerPoint, key.Flash), image => image.Info.BytesSize);
+        new(BudgetBytes, key => Shade(key.Look, key.Size, key.PixelsPerPoint, key.Flash), image => image.Info.BytesSize)
+        {
+            LookOf = key => key.Look,
+        };
 
     /// <summary>The shades of a press's flash and of a bar's fill as it changes, each made as it comes, not ahead.</summary>
     readonly Cache<(Surface Look, SKSizeI Size, float PixelsPerPoint, float Flash), SKImage> passing =
-        new(PassingBudgetBytes, key => Shade(key.Look, key.Size, key.PixelsPerPoint, key.Flash), image => image.Info.BytesSize);
+        new(PassingBudgetBytes, key => Shade(key.Look, key.Size, key.PixelsPerPoint, key.Flash), image => image.Info.BytesSize)
+        {
+            KeptFor = Sprites.KeptFrames,
+        };
+
+    /// <summary>Whether a surface of another size may be drawn in place of one that is being shaded; else the frame waits.</summary>
+    public bool MayStandIn { get; set; }
 
     public static bool IsOpaque(Surface surface) => surface is { Top.A: 255, Bottom.A: 255, Radius: 0, BaseHeight: 0 };
 
     /// <summary>How many surfaces were shaded while a frame waited for them.</summary>
     public int MadeOnTheSpot => images.MadeOnTheSpot;
 
-    public void Draw(SKCanvas canvas, in Mark mark, float pixelsPerPoint)
+    /// <returns>Whether a surface of the same look and another size stood in for the one that is still being shaded.</returns>
+    public bool Draw(SKCanvas canvas, in Mark mark, float pixelsPerPoint)
     {
         var surface = mark.Surface!;
         if (IsPlain(surface))
         {
             paint.Color = surface.Top.Under(mark.Placement);
             canvas.DrawRect(mark.Box, paint);
-            return;
+            return false;
         }
 
+        var standsIn = false;
+        var key = KeyOf(mark, pixelsPerPoint);
         var sampling = new SKSamplingOptions(mark.Placement.IsUpright ? SKFilterMode.Nearest : SKFilterMode.Linear);
         paint.Color = Color.White.Under(mark.Placement);
-        var key = KeyOf(mark, pixelsPerPoint);
-        canvas.DrawImage(key.Flash > 0 || mark.Varies ? passing[key] : images[key], mark.Box, sampling, paint);
+        if (key.Flash > 0 || mark.Varies) canvas.DrawImage(passing[key], mark.Box, sampling, paint);
+        else if (images.TryGet(key, out var image)) canvas.DrawImage(image, mark.Box, sampling, paint);
+        else if (standsIn = MayStandIn && images.TryGetStandIn(key, out image))
+        {
+            images.MakeAhead([key], ShadeAway);
+            canvas.DrawImage(image, mark.Box, sampling, paint);
+        }
+        else canvas.DrawImage(images[key], mark.Box, sampling, paint);
+
+        return standsIn;
     }
 
     /// <summary>Shades these marks' surfaces in the background, so that the frame that first shows one has it ready.</summary>
     public void MakeAhead(IEnumerable<Mark> marks, float pixelsPerPoint) => images.MakeAhead(
         marks.Where(mark => mark is { Kind: MarkKind.Surface, Varies: false, Surface: { } surface } && !IsPlain(surface))
             .Select(mark => KeyOf(mark, pixelsPerPoint) with { Flash = 0 }),
-        key => Shade(key.Look, key.Size, key.PixelsPerPoint, key.Flash));
+        ShadeAway);
 
     public void WaitForMadeAhead() => images.WaitForMadeAhead();
 
@@ -65,6 +85,9 @@ sealed class SurfaceBrush : IDisposable
         images.Dispose();
         passing.Dispose();
     }
+
+    static SKImage ShadeAway((Surface Look, SKSizeI Size, float PixelsPerPoint, float Flash) key) =>
+        Shade(key.Look, key.Size, key.PixelsPerPoint, key.Flash);
 
     static bool IsPlain(Surface surface) =>
         surface is { Radius: 0, BorderWidth: 0, BaseHeight: 0 } && surface.Top == surface.Bottom;

@@ -5,6 +5,9 @@ namespace Rowfall.Desktop;
 /// <summary>Turns the world's visuals into marks.</summary>
 readonly struct WorldMarker(Sketch sketch, Camera camera, Viewport viewport)
 {
+    /// <summary>A sparkle's size, as a share of its trail's width, at the tail and how much it gains towards the head.</summary>
+    const float SparkleLeast = 0.7f, SparkleGrowth = 0.9f;
+
     static readonly Color[] SparkleColors =
         [new(255, 224, 92), new(255, 128, 190), new(110, 220, 255), new(140, 255, 170), new(200, 150, 255), new(255, 168, 88)];
 
@@ -43,6 +46,17 @@ readonly struct WorldMarker(Sketch sketch, Camera camera, Viewport viewport)
     {
         var mark = MarkAt(MarkKind.Sprite, Vector2.Zero, Vector2.Zero, size, Pose.Rest);
         sketch.Add(mark with { Text = sprite, Color = tint });
+    }
+
+    /// <summary>The sparkles of a trail of this width in every size and colour that they can take, whether it shows or not.</summary>
+    public void AddSparklesAtRest(string sprite, float width)
+    {
+        var pixels = width * unit.X;
+        var (least, most) = (MathF.Floor(SparkleLeast * pixels), MathF.Ceiling((SparkleLeast + SparkleGrowth) * pixels));
+        for (var size = least; size <= most; size++)
+        {
+            foreach (var colour in SparkleColors) AddAtRest(sprite, new Vector2(size / unit.X), colour);
+        }
     }
 
     Mark MarkAt(MarkKind kind, Vector2 position, Vector2 centre, Vector2 size, Pose pose)
@@ -98,7 +112,7 @@ readonly struct WorldMarker(Sketch sketch, Camera camera, Viewport viewport)
             var chance = (uint)(points[i].X * 7919 + points[i].Y * 104729 + 1e7f) * 2654435761;
             var scatter = new Vector2((byte)(chance >> 8), (byte)(chance >> 16)) / 255 - new Vector2(0.5f);
             var life = 1 - (float)i / points.Length;
-            var size = new Vector2(trail.Width * (0.7f + 0.9f * life));
+            var size = new Vector2(trail.Width * (SparkleLeast + SparkleGrowth * life));
             var faded = Pose.Rest with { Alpha = 0.3f + 0.7f * life };
             var mark = MarkAt(MarkKind.Sprite, points[i], scatter * trail.Width, size, faded);
             sketch.Add(mark with { Text = sprite, Color = SparkleColors[(chance >> 24) % SparkleColors.Length] });

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using SDL;
 using SkiaSharp;
 using static SDL.SDL3;
@@ -99,6 +100,9 @@ sealed unsafe class GameWindow : IDisposable
         surface = null;
     }
 
+    /// <summary>How long the last picture took to be handed to the display, once drawn, and how many pixels it changed.</summary>
+    public (TimeSpan Presenting, long Pixels) LastPresented { get; private set; }
+
     /// <summary>Draws and presents whatever has changed since the last picture.</summary>
     /// <returns>Whether anything had changed.</returns>
     public bool Show(Painter painter, Scene scene)
@@ -113,19 +117,26 @@ sealed unsafe class GameWindow : IDisposable
             surface = SKSurface.Create(info, pixels->pixels, pixels->pitch);
             surfaceMemory = (info, pixels->pixels);
             painter.Paint(scene, surface.Canvas, info.Width, info.Height);
+            var whole = Stopwatch.GetTimestamp();
             SDL_UpdateWindowSurface(window);
+            LastPresented = (Stopwatch.GetElapsedTime(whole), (long)info.Width * info.Height);
             return true;
         }
 
         var changes = painter.PaintChanges(scene, surface.Canvas, info.Width, info.Height);
+        LastPresented = default;
         if (changes.Count == 0) return false;
+        var started = Stopwatch.GetTimestamp();
         var areas = stackalloc SDL_Rect[changes.Count];
+        var changed = 0L;
         for (var i = 0; i < changes.Count; i++)
         {
             areas[i] = new SDL_Rect { x = changes[i].Left, y = changes[i].Top, w = changes[i].Width, h = changes[i].Height };
+            changed += (long)changes[i].Width * changes[i].Height;
         }
 
         SDL_UpdateWindowSurfaceRects(window, areas, changes.Count);
+        LastPresented = (Stopwatch.GetElapsedTime(started), changed);
         return true;
     }
 

@@ -42,11 +42,13 @@ sealed class LateFrames(ILogger log)
     public void Drawing() => drawing = Stopwatch.GetTimestamp();
 
     /// <param name="picturesMade">How many pictures the painter has had to make on the spot so far.</param>
-    public void End(int picturesMade)
+    /// <param name="presented">How long the drawn picture took to be handed to the display, and how many pixels it changed.</param>
+    public void End(int picturesMade, (TimeSpan Took, long Pixels) presented)
     {
         // A collection while the loop waited for this frame held it back as well.
         var (collectedNow, compiledNow) = (GC.GetTotalPauseDuration(), JitInfo.GetCompiledMethodCount(currentThread: true));
-        var took = Stopwatch.GetElapsedTime(started) + (collectedBefore - collected);
+        var ended = Stopwatch.GetTimestamp();
+        var took = Stopwatch.GetElapsedTime(started, ended) + (collectedBefore - collected);
         var (paused, methods) = (collectedNow - collected, compiledNow - compiled);
         (collected, compiled) = (collectedNow, compiledNow);
         var pictures = picturesMade - madeOnTheSpot;
@@ -67,10 +69,12 @@ sealed class LateFrames(ILogger log)
         if (late > MostNamed) return;
 
         var ticks = Stopwatch.GetElapsedTime(started, drawing).TotalMilliseconds;
+        var drawn = (Stopwatch.GetElapsedTime(drawing, ended) - presented.Took).TotalMilliseconds;
         log.LogInformation(
-            "Frame {Frame} was late: it took {Milliseconds:F1} ms, {Ticks:F1} ms of them in its ticks; " +
-            "{Collector}; {Methods} methods were compiled, and {Pictures} pictures were made as they were drawn",
-            frames, took.TotalMilliseconds, ticks,
+            "Frame {Frame} was late: it took {Milliseconds:F1} ms, {Ticks:F1} ms of them in its ticks, {Drawing:F1} ms in " +
+            "drawing and {Presenting:F1} ms in presenting {Pixels} pixels; {Collector}; {Methods} methods were compiled, " +
+            "and {Pictures} pictures were made as they were drawn",
+            frames, took.TotalMilliseconds, ticks, drawn, presented.Took.TotalMilliseconds, presented.Pixels,
             oldest < 0 ? "nothing was collected" : $"a collection of generation {oldest} took {paused.TotalMilliseconds:F1} ms",
             methods, pictures);
     }

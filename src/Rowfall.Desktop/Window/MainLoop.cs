@@ -56,7 +56,7 @@ sealed unsafe class MainLoop(Scene scene, GameWindow window, Painter painter, Sp
         window.TakesText = scene.Ui.Focus is not null;
         lateFrames.Drawing();
         still = !window.Show(painter, scene);
-        lateFrames.End(painter.MadeOnTheSpot);
+        lateFrames.End(painter.MadeOnTheSpot, window.LastPresented);
     }
 
     void Handle(in SDL_Event e)

@@ -23,7 +23,10 @@ public sealed class PieceLook : GameComponent
     /// <summary>The healing glow shows while anyone holds it.</summary>
     public readonly Holds healingFx;
 
-    readonly Picture healing = new("fx/heal", Vector2.One, Depths.Healing) { Enabled = false };
+    /// <summary>The glow over a piece that is being healed, as large as the piece.</summary>
+    public const string HealSprite = "fx/heal";
+
+    readonly Picture healing = new(HealSprite, Vector2.One, Depths.Healing) { Enabled = false };
 
     /// <summary>What is left of the healing glow, from 1 to 0. Most heals are over too soon to be seen without it.</summary>
     float afterglow;

@@ -25,6 +25,10 @@ public sealed record Bundle(string Name, string Sprite, params IReadOnlyList<Rew
     public static readonly Bundle VipDaily = new("Daily VIP Bonus", "icons/vip",
         Reward.Diamonds(150), Reward.Tickets(2), Reward.Dice(5));
 
+    /// <summary>Every bundle there is, whose pictures the checkout may show.</summary>
+    public static readonly IReadOnlyList<Bundle> All =
+        [Starter, Standard, Premium, Ultimate, FewTickets, ManyTickets, VipWelcome, VipDaily];
+
     public void GrantAndSave()
     {
         foreach (var reward in Goods) UIManager._instanceP.Grant(reward);

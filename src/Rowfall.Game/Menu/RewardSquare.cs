@@ -7,6 +7,6 @@ public sealed class RewardSquare
     public const string TurnAround = "TurnAround";
 
     public readonly Panel Card = [];
-    public readonly Image Icon = new();
+    public readonly Image Icon = new() { MayShow = RewardLooks.Sprites };
     public readonly Label Amount = new(), Back = new("?");
 }

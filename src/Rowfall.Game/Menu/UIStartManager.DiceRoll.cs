@@ -10,7 +10,7 @@ public sealed partial class UIStartManager
     const string LandingKey = "DiceLanding";
 
     public readonly Panel DiceRollAnim = Hidden<Panel>(), PopUpClaim = Hidden<Panel>(), x2RewardButtton = [];
-    public readonly Image DiceFace = new(DiceBoard.FaceSprite(1)), ClaimIcon = new();
+    public readonly Image DiceFace = new(DiceBoard.FaceSprite(1)), ClaimIcon = new() { MayShow = RewardLooks.Sprites };
     public readonly Label claimNumberOfRewardText = new(), claimNameText = new();
 
     /// <summary>The squares to walk from the one last landed on.</summary>

@@ -3,6 +3,9 @@ namespace Rowfall.Game;
 /// <summary>How each kind of reward is pictured and named.</summary>
 public static class RewardLooks
 {
+    /// <summary>The picture of every kind, for an image that may be given any of them.</summary>
+    public static readonly IReadOnlyList<string> Sprites = [.. Enum.GetValues<KindOfReward>().Select(Sprite)];
+
     public static string Sprite(this KindOfReward kind) => Of(kind).Sprite;
 
     public static string Title(this KindOfReward kind) => Of(kind).Title;

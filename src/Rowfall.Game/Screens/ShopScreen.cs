@@ -36,14 +36,18 @@ public static class ShopScreen
         });
     }
 
-    public static Panel BuildCheckout(Checkout checkout) => checkout.Screen.With(new Dialog("Checkout")
+    public static Panel BuildCheckout(Checkout checkout)
     {
-        checkout.ItemPicture.Sized(150, 150),
-        checkout.ItemName.Styled(Theme.Prize),
-        new Label("Nothing is charged.\nConfirm, and it is yours for free.", Theme.Body) { Lines = 2 },
-        new Button("Confirm", Theme.Primary, checkout.Confirm),
-        new Button("Cancel", Theme.Quiet, checkout.Cancel) { IsBack = true },
-    });
+        checkout.ItemPicture.MayShow = [.. Bundle.All.Select(bundle => bundle.Sprite).Distinct()];
+        return checkout.Screen.With(new Dialog("Checkout")
+        {
+            checkout.ItemPicture.Sized(150, 150),
+            checkout.ItemName.Styled(Theme.Prize),
+            new Label("Nothing is charged.\nConfirm, and it is yours for free.", Theme.Body) { Lines = 2 },
+            new Button("Confirm", Theme.Primary, checkout.Confirm),
+            new Button("Cancel", Theme.Quiet, checkout.Cancel) { IsBack = true },
+        });
+    }
 
     static Button Get(Bundle bundle, Action grant) =>
         new("Get", Theme.Primary.Small(), () => ShopManager._instance.Buy(bundle, grant)) { Name = bundle.Name };

@@ -49,8 +49,11 @@ public static class GameScene
 
         ScreenStack.Build(scene);
 
-        // Pieces of a kind that the board has yet to bring, and the balls of every tier, show without waiting to be drawn.
+        // Pieces of a kind that the board has yet to bring, healed or not, and the balls of every tier and skin, show
+        // without waiting to be drawn.
         scene.Foreseen.AddRange(Pieces.All.Select(kind => new ForeseenPicture(kind.Sprite, kind.Form.Size, Color.White)));
+        scene.Foreseen.AddRange(Pieces.All.Select(kind => kind.Form.Size).Distinct()
+            .Select(size => new ForeseenPicture(PieceLook.HealSprite, size, Color.White)));
         scene.Foreseen.AddRange(BallLooks.Foreseen());
         return scene;
 

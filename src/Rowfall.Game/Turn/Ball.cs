@@ -7,7 +7,7 @@ public abstract class Ball : GameComponent
     public const float HomingSpeed = 50;
 
     /// <summary>The colour of a ball that has a bounce off the floor in hand.</summary>
-    protected static readonly Color ExtraLifeTint = new(0, 255, 255);
+    internal static readonly Color ExtraLifeTint = new(0, 255, 255);
 
     public readonly Body body = new(Templates.BallRadius, PhysicsLayers.Ball) { Meets = PhysicsLayers.BallMeets };
     public readonly Picture spriteRenderer = new(Skin.Classic.Sprite(), Templates.BallSize, Depths.Balls);

@@ -16,11 +16,16 @@ public static class BallLooks
 
     public static string Sprite(this Skin skin) => Sprites[(int)skin];
 
-    /// <summary>The classic ball in every tint that it takes, and the aiming dots, plain and golden.</summary>
+    /// <summary>
+    /// The classic ball in every tint that it takes, every other skin plain and with a bounce in hand, and the aiming
+    /// dots, plain and golden.
+    /// </summary>
     public static IEnumerable<ForeseenPicture> Foreseen() =>
     [
         .. Tints.Append(ExtraBall.LighterBlue).Append(Theme.Green)
             .Select(tint => new ForeseenPicture(Skin.Classic.Sprite(), Templates.BallSize, tint)),
+        .. Sprites.Skip(1).SelectMany(sprite => new[] { Color.White, Ball.ExtraLifeTint }
+            .Select(tint => new ForeseenPicture(sprite, Templates.BallSize, tint))),
         new(Templates.DotSprite, Templates.DotSize, Color.White),
         new(Templates.DotSprite, Templates.DotSize, Theme.Gold),
     ];

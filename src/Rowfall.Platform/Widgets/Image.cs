@@ -7,8 +7,11 @@ public class Image(string sprite = "") : Widget
 
     public Color Color { get; set => Set(ref field, value); } = Color.White;
 
-    /// <summary>The other sprites that it may be given as it shows, which can then be made ready at its size beforehand.</summary>
-    public IReadOnlyList<string> MayShow { get; init; } = [];
+    /// <summary>
+    /// The other sprites that it may be given as it shows, which can then be made ready at its size beforehand. Only the
+    /// painter's look ahead reads it.
+    /// </summary>
+    public IReadOnlyList<string> MayShow { get; set; } = [];
 }
 
 /// <summary>A bar, or a ring, filled to an amount. The widget's background is the empty track.</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Rowfall.Game;
 using Rowfall.Harness;
 using SkiaSharp;
@@ -145,24 +146,49 @@ public sealed class PainterTests : IDisposable
     /// <summary>
     /// The pages, the dialogs and the pieces of kinds still to come are made ahead while the start screen shows, and made
     /// again for a window that has been resized, so no frame of a game through the menus has to wait for one of them.
+    /// Among these games are sparkling trails, balls of other skins with a bounce in hand, heals of every size, the foot
+    /// of the collection, the rewards of the dice board, the checkout's goods and the account's card in another state.
     /// </summary>
-    [Theory]
-    [InlineData(3, false)]
-    [InlineData(8, true)]
-    public void Every_picture_is_ready_before_it_is_first_drawn(int seed, bool resized)
+    [Fact]
+    public void Every_picture_is_ready_before_it_is_first_drawn()
     {
-        using var bitmap = new SKBitmap(Width / 2, Height / 2);
-        using var canvas = new SKCanvas(bitmap);
-        using var player = new SoakPlayer(seed) { IsCareless = true };
-        if (resized) painter.PaintChanges(player.Game.Scene, canvas, Width / 3, Height / 3);
-        painter.PaintChanges(player.Game.Scene, canvas, bitmap.Width, bitmap.Height);
-        painter.WaitForMadeAhead();
-        var atStart = painter.MadeOnTheSpot;
-        player.Game.Ticked += () => painter.PaintChanges(player.Game.Scene, canvas, bitmap.Width, bitmap.Height);
+        (int Seed, bool Resized)[] games = [(3, false), (8, true), (2, true), (11, false), (13, false), (14, true), (18, true), (23, false), (24, true)];
+        var waited = new ConcurrentDictionary<int, int>();
+        Parallel.ForEach(games, new ParallelOptions { MaxDegreeOfParallelism = 4 }, game => waited[game.Seed] = PicturesWaitedFor(game.Seed, game.Resized));
 
-        player.Play(12);
+        Assert.All(waited, game => Assert.True(game.Value == 0, $"Seed {game.Key}: {game.Value} pictures were not ready."));
+    }
 
-        Assert.Equal(atStart, painter.MadeOnTheSpot);
+    /// <summary>
+    /// At each step of a drag no frame waits for a picture: the old ones stand in, scaled, and within a few frames the
+    /// window shows what a painter that began at that size shows.
+    /// </summary>
+    [Fact]
+    public void A_resize_waits_for_no_picture_and_soon_shows_the_new_ones()
+    {
+        using var game = TestGame.At(level: 1283, balls: 40)
+            .With(KindOfBrick.Junior, cell: 74, number: 3).With(KindOfBrick.AttackColumn, cell: 75)
+            .With(KindOfBrick.Chest, cell: 60, number: 2);
+        using var window = new Painter(GameScene.Resources) { MayStandIn = true };
+        using (var first = Paint(game.Scene, window)) window.WaitForMadeAhead();
+        var before = window.MadeOnTheSpot;
+
+        foreach (var (width, height) in new[] { (560, 990), (600, 1040), (640, 1100), (720, 1280) })
+        {
+            using var bitmap = new SKBitmap(width, height);
+            using var canvas = new SKCanvas(bitmap);
+            window.Paint(game.Scene, canvas, width, height);
+            game.Tick();
+            window.PaintChanges(game.Scene, canvas, width, height);
+            Assert.Equal(before, window.MadeOnTheSpot);
+
+            window.WaitForMadeAhead();
+            game.Tick();
+            window.PaintChanges(game.Scene, canvas, width, height);
+            using var fresh = new SKBitmap(width, height);
+            using (var freshCanvas = new SKCanvas(fresh)) painter.Paint(game.Scene, freshCanvas, width, height);
+            Assert.InRange(bitmap.Bytes.Zip(fresh.Bytes, (a, b) => Math.Abs(a - b)).Max(), 0, 70);
+        }
     }
 
     [Theory]
@@ -171,6 +197,26 @@ public sealed class PainterTests : IDisposable
     [InlineData(540, 1200, 540, 1080, 540, 960)]
     public void The_mouse_maps_onto_the_screen(int width, int height, float x, float y, float pointX, float pointY) =>
         Assert.Equal(new Vector2(pointX, pointY), Painter.ToPoints(new Vector2(x, y), width, height));
+
+    /// <summary>
+    /// Plays careless games through the menus as the window paints them, and counts the pictures that a frame waited for,
+    /// or drew from another size.
+    /// </summary>
+    static int PicturesWaitedFor(int seed, bool resized)
+    {
+        using var painter = new Painter(GameScene.Resources) { MayStandIn = true };
+        using var bitmap = new SKBitmap(Width / 2, Height / 2);
+        using var canvas = new SKCanvas(bitmap);
+        using var player = new SoakPlayer(seed) { IsCareless = true };
+        if (resized) painter.PaintChanges(player.Game.Scene, canvas, Width / 3, Height / 3);
+        painter.PaintChanges(player.Game.Scene, canvas, bitmap.Width, bitmap.Height);
+        painter.WaitForMadeAhead();
+        var atStart = painter.MadeOnTheSpot + painter.SpritesStoodIn;
+        player.Game.Ticked += () => painter.PaintChanges(player.Game.Scene, canvas, bitmap.Width, bitmap.Height);
+
+        player.Play(12);
+        return painter.MadeOnTheSpot + painter.SpritesStoodIn - atStart;
+    }
 
     /// <summary>The pixels that the number changes, as the brick is drawn with it and without it.</summary>
     List<(Vector2 Point, SKColor Colour)> Ink(Scene scene, PieceLook look)

@@ -7,7 +7,7 @@ namespace Rowfall.Platform.Tests;
 public class ChangeTests
 {
     /// <summary>Settings that neither the picture nor the layout reads.</summary>
-    static readonly string[] Unseen = [nameof(InputField.MaxLength), nameof(InputField.Submit)];
+    static readonly string[] Unseen = [nameof(InputField.MaxLength), nameof(InputField.Submit), nameof(Image.MayShow)];
 
     static readonly Widget[] Kinds =
     [

@@ -1,0 +1,56 @@
+namespace Rowfall.Desktop.Tests;
+
+public sealed class CacheTests
+{
+    [Fact]
+    public void What_is_made_as_it_comes_is_let_go_once_no_frame_has_used_it_for_a_while()
+    {
+        using var cache = new Cache<string, Made>(long.MaxValue, name => new Made(name)) { KeptFor = 10 };
+        var (passing, steady) = (cache["passing"], cache["steady"]);
+
+        for (var frame = 0; frame < 25; frame++)
+        {
+            _ = cache["steady"];
+            cache.EndFrame();
+        }
+
+        Assert.True(passing.IsDisposed);
+        Assert.False(steady.IsDisposed);
+    }
+
+    [Fact]
+    public void After_everything_is_let_go_the_largest_of_each_look_stands_in_until_its_own_is_made()
+    {
+        using var cache = new Cache<(string Look, int Size), Made>(long.MaxValue, key => new Made(key.Look, key.Size), made => made.Size)
+        {
+            LookOf = key => key.Look,
+        };
+        var (small, large, other) = (cache[("ball", 1)], cache[("ball", 3)], cache[("brick", 2)]);
+
+        cache.Clear();
+        Assert.True(small.IsDisposed);
+        Assert.True(cache.TryGetStandIn(("ball", 5), out var standIn));
+        Assert.Same(large, standIn);
+        Assert.False(cache.TryGet(("ball", 5), out _));
+
+        cache.MakeAhead([("ball", 5)], key => new Made(key.Look, key.Size));
+        cache.WaitForMadeAhead();
+        cache.EndFrame();
+
+        Assert.True(cache.TryGet(("ball", 5), out var made));
+        Assert.Equal(5, made.Size);
+        Assert.True(large.IsDisposed && other.IsDisposed);
+        Assert.Equal(3, cache.MadeOnTheSpot);
+    }
+
+    sealed class Made(string name, int size = 1) : IDisposable
+    {
+        public string Name { get; } = name;
+
+        public int Size { get; } = size;
+
+        public bool IsDisposed { get; private set; }
+
+        public void Dispose() => IsDisposed = true;
+    }
+}
