@@ -16,7 +16,7 @@ sealed class Sprites : IDisposable
     const long EnlargedBudgetBytes = 8 << 20;
 
     /// <summary>How many painted frames a picture that is made as it comes is kept while nothing draws it.</summary>
-    public const int KeptFrames = 600;
+    public const int KeptFrames = 3600;
 
     readonly Dictionary<string, SKSvg> drawings;
     readonly Cache<(string Name, SKSizeI Size, Color Tint), SKImage> images;
