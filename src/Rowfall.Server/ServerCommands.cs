@@ -19,6 +19,11 @@ public static partial class ServerCommands
             Recursive = true,
         };
         var urls = new Option<string>("--urls") { Description = "Where to listen, separated by semicolons.", HelpName = "URL" };
+        urls.Validators.Add(result =>
+        {
+            if (result.Tokens is [var token] && UnreadablePort(token.Value) is { } url)
+                result.AddError($"The address '{url}' has no port that can be read; give one from 0 to 65535.");
+        });
         var newIds = new Option<int>("--new-ids")
         {
             Description = "How many new player names one address may make in an hour.",
@@ -85,6 +90,26 @@ public static partial class ServerCommands
 
     [GeneratedRegex(@"\ACannot parse argument '(?<value>.*)' for option '(?<option>[^']*)' as expected type '(?<type>[^']*)'")]
     private static partial Regex WrongValue { get; }
+
+    // Kestrel takes a port that it cannot read for a part of the host, and would then listen on every address, at 80.
+    static string? UnreadablePort(string urls)
+    {
+        foreach (var url in urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var scheme = url.IndexOf("://", StringComparison.Ordinal);
+            if (scheme < 0) continue; // Kestrel refuses that one in a line of its own.
+
+            var authority = url[(scheme + 3)..].Split('/')[0];
+            var colon = authority.LastIndexOf(':');
+            if (colon < 0 || authority.EndsWith(']')) continue;
+
+            var port = authority[(colon + 1)..];
+            if (port.Length is 0 or > 5 || !port.All(char.IsAsciiDigit) || int.Parse(port, CultureInfo.InvariantCulture) > 65535)
+                return url;
+        }
+
+        return null;
+    }
 
     static async Task Serve(FileInfo? file, string? urls, int newIdsPerHour)
     {

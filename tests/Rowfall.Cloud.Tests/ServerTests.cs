@@ -93,6 +93,10 @@ public class ServerTests
     [InlineData("week 04-01-2027 --mode Breaker --kind King --rewards 9 8 7 6 5 x --database {0}/cloud.db",
         "--rewards takes a whole number, and 'x' is not one.")]
     [InlineData("--database {0}/cloud.db --urls nonsense", "Invalid url: 'nonsense'")]
+    [InlineData("--database {0}/cloud.db --urls http://127.0.0.1:5080;http://127.0.0.1:5132x",
+        "The address 'http://127.0.0.1:5132x' has no port that can be read; give one from 0 to 65535.")]
+    [InlineData("--database {0}/cloud.db --urls http://[::1]:70000",
+        "The address 'http://[::1]:70000' has no port that can be read; give one from 0 to 65535.")]
     [InlineData("--database {0}/cloud.db --urls http://192.0.2.1:5130",
         "Cannot listen on http://192.0.2.1:5130: Cannot assign requested address.")]
     [InlineData("--database {0}/cloud.db --urls http://127.0.0.1:{1}",
