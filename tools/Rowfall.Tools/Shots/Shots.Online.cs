@@ -31,6 +31,8 @@ public sealed partial class Shots
         game.Type(game.Get<RenameExt>().nameInput, "Ada");
         game.Tap("Rename");
         Take("online-rename", game);
+        game.Get<RenameExt>().EnableNoConnection("Too many new names from your address. Try again later.");
+        Take("online-rename-refused", game);
         game.Tap("Close");
         game.Tap("Close");
 
