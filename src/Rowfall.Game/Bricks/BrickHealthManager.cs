@@ -8,7 +8,7 @@ public abstract class BrickHealthManager(KindOfBrick kind) : Piece(kind)
     /// <summary>The number on the brick. It may fall below 0.</summary>
     public int brickHealth;
 
-    /// <summary>The number at the start of the turn, which an undo gives back.</summary>
+    /// <summary>The number at the start of the turn, as the turn's save holds it, which an undo gives back.</summary>
     public int currentHP;
 
     /// <summary>The full number: the cap of healing and the base of the skills' thresholds.</summary>
@@ -55,7 +55,7 @@ public abstract class BrickHealthManager(KindOfBrick kind) : Piece(kind)
         if (state == Player.ballState.aim)
         {
             if (brickHealth > 0) oneTime1 = oneTime2 = false;
-            currentHP = brickHealth;
+            currentHP = SavedNumber;
             KeepForUndo();
             if (canLightning && ui.activeLighting == 1) TakeLightning();
         }

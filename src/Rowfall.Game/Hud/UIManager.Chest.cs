@@ -46,8 +46,6 @@ public sealed partial class UIManager
 
     public void OpenChestPanel(SceneObject chest)
     {
-        // Its reward is offered now, so no reopened game may offer it again.
-        jsonData.Forget(chest.Get<Piece>());
         objectNeedsToDestroy = chest;
         chestStop = Clock.StopGameTime();
         ButtonClaimChest.Visible = ButtonClaimChestAfterAds.Visible = notInternetToClaimChestText.Visible = false;

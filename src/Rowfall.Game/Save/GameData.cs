@@ -27,6 +27,10 @@ public sealed class GameData
     public List<DiceReward> diceRewards = [];
     public List<BrickProfile> brickProfiles = [];
 
+    /// <summary>The balls that Eaters took for the saved turn, which its end gives back. Older saves do without it.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+    public int numberOfEatBall;
+
     /// <summary>The best score of this tournament week. It lives in the preferences, for each service and account.</summary>
     [JsonIgnore]
     public int tournamentScore

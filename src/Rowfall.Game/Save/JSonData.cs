@@ -83,6 +83,12 @@ public sealed class JSonData : GameComponent
         gameManager.Loadgame = isExist = true;
         gameManager.level = saved.level;
         extraBallManager.SetCount(saved.countNumberOfExtraBall);
+        if (saved.numberOfEatBall > 0)
+        {
+            (player.numberOfEatBall, player.volleyAfterEat) = (saved.numberOfEatBall, saved.numberOfExtraBall);
+            extraBallManager.TakeMeal(saved.numberOfEatBall, saved.numberOfExtraBall);
+        }
+
         (levelManager.levelDead, levelManager.levelNext) = (saved.levelDead, saved.levelNext);
         if (saved.levelNext <= saved.level) levelManager.SetCheckpoints(saved.level);
         levelManager.SetBar(saved.level);
@@ -113,7 +119,11 @@ public sealed class JSonData : GameComponent
             ? (levelManager.levelDead, levelManager.levelNext)
             : (Checkpoints.AtOrBefore(level), Checkpoints.After(level));
         gameData.countNumberOfExtraBall = extraBallManager.OwnCount;
-        gameData.numberOfExtraBall = gameData.numberOfBallToFire = ExtraBallManager.VolleyFor(extraBallManager.OwnCount);
+
+        // A meal is eaten once, and a reopened turn fires what it left, to give it back at its end.
+        gameData.numberOfEatBall = player.numberOfEatBall;
+        gameData.numberOfExtraBall = gameData.numberOfBallToFire =
+            player.numberOfEatBall > 0 ? player.volleyAfterEat : ExtraBallManager.VolleyFor(extraBallManager.OwnCount);
         gameData.isLoseFirstTime = gameManager.loseFirstTime;
         ui.SettleForBoard();
 

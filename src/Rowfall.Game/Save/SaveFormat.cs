@@ -48,6 +48,7 @@ public static partial class SaveFormat
         && data.levelNext >= 1
         && data.levelNext <= Checkpoints.After(data.level)
         && AllWithin(MaxBalls, data.countNumberOfExtraBall, data.numberOfExtraBall, data.numberOfBallToFire)
+        && (data.numberOfEatBall == 0 || IsMeal(data))
         && AllWithin(MaxCounter, data.numberOfDiamond, data.numberOfTicket, data.numberOfDice)
         && AllWithin(MaxCounter, data.numberOfUndo, data.numberOfX2, data.numberOfLighting)
         && AllWithin(MaxCounter, data.number_Of_Undo_Used, data.number_Of_X2ball_Used, data.number_Of_Lighting_Used)
@@ -57,6 +58,11 @@ public static partial class SaveFormat
         && data.diceRewards.TrueForAll(
             reward => reward is { Amount: >= 0 and <= MaxDiceAmount } && Enum.IsDefined(reward.kindOfReward))
         && data.brickProfiles.TrueForAll(piece => piece is { health: >= -MaxNumber and <= MaxNumber });
+
+    /// <summary>A meal takes no more than the count, and leaves a volley of a size that the game fires.</summary>
+    static bool IsMeal(GameData data) =>
+        data.numberOfEatBall > 0 && data.numberOfEatBall <= data.countNumberOfExtraBall
+        && data.numberOfExtraBall < 200;
 
     static bool AllWithin(int most, params ReadOnlySpan<int> values) => !values.ContainsAnyExceptInRange(0, most);
 

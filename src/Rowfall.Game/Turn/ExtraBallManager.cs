@@ -59,6 +59,13 @@ public sealed class ExtraBallManager : GameComponent
         numberOfExtraBalls = VolleyFor(OwnCount);
     }
 
+    /// <summary>Takes a saved meal off the count at once, for the turn that it was eaten in, and fires what it left.</summary>
+    public void TakeMeal(int eaten, int volley)
+    {
+        Shift(-eaten);
+        numberOfBallsToFire = numberOfExtraBalls = volley;
+    }
+
     /// <summary>One frame's worth of a passing change of the count.</summary>
     public void StepCountTowards(int target) => Shift(Math.Clamp(target - countNumberOfExtraBall, -CountStep, CountStep));
 

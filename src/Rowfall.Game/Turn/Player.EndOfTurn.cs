@@ -5,6 +5,9 @@ public sealed partial class Player
     /// <summary>The balls that Eaters have taken for this turn.</summary>
     public int numberOfEatBall;
 
+    /// <summary>The balls that the volley after the meal fires, as the last Eater to eat left them.</summary>
+    public int volleyAfterEat;
+
     /// <summary>The end of the turn is being handled.</summary>
     bool isRunningTask;
 

@@ -35,7 +35,10 @@ public sealed partial class Player : GameComponent
     /// The board is between two turns, with its flights over, so that it can be saved. Heals need not be over: the player
     /// may fire long before an expert's is, and a brick is saved with the number that its heals end at.
     /// </summary>
-    public bool IsBoardAtRest => currentBallState == ballState.aim && !isRunningTask && !endGame.yesButton && !IsFlying;
+    public bool IsBoardAtRest => IsTurnOver && !IsFlying;
+
+    /// <summary>The turn just played is over, though bricks may still be flying to their cells.</summary>
+    bool IsTurnOver => currentBallState == ballState.aim && !isRunningTask && !endGame.yesButton;
 
     /// <summary>Bricks are flying to their cells, or healing.</summary>
     public bool IsSettling => heals.Any || IsFlying;
@@ -117,16 +120,17 @@ public sealed partial class Player : GameComponent
 
     /// <summary>
     /// Leaving the game declines an open continue offer, in a run as in the normal game, and saves whatever is not yet
-    /// in the file. During a volley the file keeps the turn's start, to be played again.
+    /// in the file. During a volley the file keeps the turn's start, to be played again. Once the volley is over, the
+    /// turn is kept, with bricks that are still flying saved on their cells, as at a shot.
     /// </summary>
     protected override void OnApplicationPause(bool paused)
     {
         if (endGame.endGamePanel.Visible) endGame.Retry();
         if (startGame.endTournamentPanel.Visible) startGame.EndTournamnetXButton();
-        if (!paused || !IsBoardAtRest) return;
+        if (!paused || !IsTurnOver) return;
 
         PayMilestoneReward();
-        jsonData.SaveData();
+        jsonData.SaveData(whenChanged: IsFlying && !startGame.isPlayTournament);
     }
 
     /// <summary>Runs the skill of every brick that is on the list now, though some take themselves off it.</summary>

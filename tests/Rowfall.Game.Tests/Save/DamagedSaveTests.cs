@@ -21,6 +21,8 @@ public sealed class DamagedSaveTests
     [InlineData("\"brickProfiles\": []", "\"brickProfiles\": null")]
     [InlineData("\"brickProfiles\": []", "\"brickProfiles\": [null]")]
     [InlineData("\"diceRewards\": []", "\"diceRewards\": [{ \"kindOfReward\": 6 }]")]
+    [InlineData("\"brickProfiles\": []", "\"brickProfiles\": [], \"numberOfEatBall\": 1")]
+    [InlineData("\"brickProfiles\": []", "\"brickProfiles\": [], \"numberOfEatBall\": -1")]
     public void ADamagedSaveIsSetAsideAndThePreviousOneIsLoadedWithOneNotice(string sound, string damage)
     {
         var damaged = Sound.Replace(sound, damage);

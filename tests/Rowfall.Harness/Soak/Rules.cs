@@ -62,7 +62,10 @@ public static class Rules
 
         using var reopened = new TestGame(new Machine(game.Machine.Time, game.Machine.Cloud).WithSave(saved));
         Require(Layout(reopened).SequenceEqual(Layout(saved)), "The save restores its board.");
-        Require(reopened.Balls.countNumberOfExtraBall == saved.countNumberOfExtraBall, "The save restores its balls.");
+        Require(
+            reopened.Balls.OwnCount == saved.countNumberOfExtraBall
+            && reopened.Balls.countNumberOfExtraBall == saved.countNumberOfExtraBall - saved.numberOfEatBall,
+            "The save restores its balls, and what an Eater took of them for the turn.");
     }
 
     public static IEnumerable<(KindOfBrick Kind, int Cell, int Number)> Layout(GameData save) =>

@@ -126,7 +126,8 @@ public sealed partial class SoakPlayer
         if (setAside is null || game.Menu.isPlayTournament) return;
 
         Require(
-            (game.Board.level, game.Balls.countNumberOfExtraBall) == (setAside.level, setAside.countNumberOfExtraBall)
+            (game.Board.level, game.Balls.OwnCount) == (setAside.level, setAside.countNumberOfExtraBall)
+            && game.Balls.countNumberOfExtraBall == setAside.countNumberOfExtraBall - setAside.numberOfEatBall
             && Layout(game).SequenceEqual(Layout(setAside)),
             "A run never changes the normal game.");
         setAside = null;

@@ -52,5 +52,9 @@ public sealed class ChestHealth() : BrickHealthManager(KindOfBrick.Chest)
         ui.animBrokenChest.Scale = ui.scale;
         ui.animBrokenChest.Show();
         ui.CheckReward();
+
+        // What it holds is on the screen: no reopened game may draw it again.
+        jsonData.Forget(this);
+        if (!startGame.isPlayTournament) jsonData.SaveData();
     }
 }

@@ -23,7 +23,7 @@ public sealed class EaterHealth() : BrickHealthManager(KindOfBrick.Eater), ISkil
         ballAfterEat = left - eaten;
         player.numberOfEatBall += eaten;
         extraBallManager.RunCountChange(waitEatBall());
-        extraBallManager.numberOfBallsToFire = extraBallManager.numberOfExtraBalls =
+        player.volleyAfterEat = extraBallManager.numberOfBallsToFire = extraBallManager.numberOfExtraBalls =
             ExtraBallManager.VolleyFor(extraBallManager.countNumberOfExtraBall);
         ShowMeal(eaten);
         SpendSkill();
