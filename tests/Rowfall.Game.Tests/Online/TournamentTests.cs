@@ -389,6 +389,81 @@ public sealed class TournamentTests
         }
     }
 
+    public enum Meanwhile { Nothing, TurnElsewhere, OwnTurnAnswerLostThenTurnElsewhere, TurnsOnBoth, NoCopy }
+
+    /// <summary>
+    /// The laptop's claim answer is lost, and it stays open while the cloud's game may move on. Told to pay at the next
+    /// press, it takes the cloud's newer copy first, by the usual rules, and pays onto it: only a turn of its own that the
+    /// cloud lacks asks which game to keep. Without the copy, nothing is paid until the claim is pressed again.
+    /// </summary>
+    [Theory]
+    [InlineData(Meanwhile.Nothing, 60, 60)]
+    [InlineData(Meanwhile.TurnElsewhere, 61, 61)]
+    [InlineData(Meanwhile.OwnTurnAnswerLostThenTurnElsewhere, 62, 62)]
+    [InlineData(Meanwhile.TurnsOnBoth, 61, 61)]
+    [InlineData(Meanwhile.NoCopy, 61, 61)]
+    public async Task AMachineToldToPayPaysOntoTheCloudsNewerGameUnlessItPlayedOnItsOwn(Meanwhile meanwhile, int level, int cloudLevel)
+    {
+        using var world = new OnlineWorld();
+        var laptop = world.Start(change: save => save.numberOfDiamond = 777).SignIn(Email).OpenTournament().PlayRun(level: 3);
+        laptop.Tap("Close");
+        var desktop = world.Start(level: 5).SignIn(Email);
+        desktop.Await(() => desktop.Saved.numberOfDiamond == 777);
+        world.Time.Advance(TimeSpan.FromDays(6));
+        laptop.Run(1);
+        if (laptop.CanTap("Roll")) laptop.Tap("Close");
+        var line = OnlineWorld.LineOf(laptop);
+        if (meanwhile == Meanwhile.OwnTurnAnswerLostThenTurnElsewhere)
+        {
+            line.LosesUploadAnswers = true;
+            PlayTurn(laptop);
+            line.LosesUploadAnswers = false;
+            desktop.Restart().Await(() => desktop.Saved.level == 61);
+        }
+
+        line.StorageIsDown = meanwhile == Meanwhile.TurnsOnBoth;
+        if (meanwhile == Meanwhile.TurnsOnBoth) PlayTurn(laptop);
+        ToStart(laptop);
+        laptop.OpenTournament();
+        line.LosesAnswers = true;
+        laptop.ClaimWeek();
+        line.LosesAnswers = false;
+        if (meanwhile != Meanwhile.Nothing) PlayTurn(desktop);
+        line.StorageIsDown = false;
+        Assert.Equal(777, laptop.Saved.numberOfDiamond);
+
+        line.DownloadsFail = meanwhile == Meanwhile.NoCopy;
+        laptop.ClaimWeek();
+        if (meanwhile == Meanwhile.NoCopy)
+        {
+            laptop.RunUntil(() => laptop.Texts.Contains(CloudManager.NoConnection), 10);
+            Assert.Equal((777, true), (laptop.Saved.numberOfDiamond, laptop.CanTap("Claim")));
+            line.DownloadsFail = false;
+            laptop.ClaimWeek();
+        }
+
+        laptop.Run(2);
+        var cloud = SaveFormat.Read(System.Text.Encoding.ASCII.GetString(
+            (await laptop.Machine.Cloud.Download(Email + ".json")).Value!.Content))!;
+        if (meanwhile == Meanwhile.TurnsOnBoth)
+        {
+            // Paid onto its own game, which holds a turn that the cloud's lacks: the player chooses which to keep.
+            Assert.Equal((CloudSync.Conflict, 1677, level, 777, cloudLevel),
+                (laptop.Cloud.Sync, laptop.Saved.numberOfDiamond, laptop.Saved.level, cloud.numberOfDiamond, cloud.level));
+            return;
+        }
+
+        Assert.Equal((CloudSync.UpToDate, 1677, level, 1677, cloudLevel),
+            (laptop.Cloud.Sync, laptop.Saved.numberOfDiamond, laptop.Saved.level, cloud.numberOfDiamond, cloud.level));
+
+        // The desktop is told that it was claimed, and takes the paid game: the account is paid once.
+        ToStart(desktop);
+        desktop.OpenTournament().ClaimWeek();
+        desktop.Run(3);
+        Assert.Equal((CloudSync.UpToDate, 1677, 1, level, new DateTime(2027, 1, 18)), (desktop.Cloud.Sync,
+            desktop.Saved.numberOfDiamond, desktop.Saved.number_Of_Win_Tournament, desktop.Saved.level, desktop.Cloud.TargetDay));
+    }
+
     static void PlayTurn(TestGame game)
     {
         ToStart(game);
