@@ -387,6 +387,46 @@ public sealed class TournamentTests
             Assert.Equal((1677, 1, played, new DateTime(2027, 1, 18), CloudSync.UpToDate), (game.Saved.numberOfDiamond,
                 game.Saved.number_Of_Win_Tournament, game.Saved.level, game.Cloud.TargetDay, game.Cloud.Sync));
         }
+
+        // The service knows the week for paid: a third device of the account is not told to pay.
+        using var another = CloudClient.Inline(world.Service);
+        await another.SignIn(Email, TestGame.Password);
+        Assert.Equal(CloudStatus.Taken, (await another.Update(new CloudChange("Tournament 11-01-2027 claim", "1"))).Status);
+    }
+
+    /// <summary>
+    /// The laptop is told to pay, but the cloud's copy reaches it only after the desktop, told to pay since, has sent up its
+    /// paid game: the laptop takes that game and is not paid again.
+    /// </summary>
+    [Fact]
+    public void AMachineWhoseCatchUpBringsThePaidGameIsNotPaidAgain()
+    {
+        using var world = new OnlineWorld();
+        var laptop = world.Start(change: save => save.numberOfDiamond = 777).SignIn(Email).OpenTournament().PlayRun(level: 3);
+        laptop.Tap("Close");
+        var desktop = world.Start(level: 5).SignIn(Email);
+        desktop.Await(() => desktop.Saved.numberOfDiamond == 777);
+        world.Time.Advance(TimeSpan.FromDays(6));
+        foreach (var game in new[] { laptop, desktop })
+        {
+            game.Run(1);
+            if (game.CanTap("Roll")) game.Tap("Close");
+            game.OpenTournament();
+        }
+
+        var copy = new TaskCompletionSource();
+        OnlineWorld.LineOf(laptop).DownloadsWaitFor = copy.Task;
+        laptop.Tap("Claim");
+        laptop.Run(1);
+        desktop.ClaimWeek();
+        desktop.Run(1);
+        Assert.Equal(1677, desktop.Saved.numberOfDiamond);
+
+        copy.SetResult();
+        laptop.Await(() => laptop.Cloud.Sync == CloudSync.UpToDate && !laptop.Menu.loadingAnim.Visible);
+        laptop.Run(2);
+        Assert.Equal((1677, 1, new DateTime(2027, 1, 18)),
+            (laptop.Saved.numberOfDiamond, laptop.Saved.number_Of_Win_Tournament, laptop.Cloud.TargetDay));
     }
 
     public enum Meanwhile { Nothing, TurnElsewhere, OwnTurnAnswerLostThenTurnElsewhere, TurnsOnBoth, NoCopy }
