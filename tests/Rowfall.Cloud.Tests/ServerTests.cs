@@ -175,7 +175,7 @@ public class ServerTests
         await laptop.Update(claim).Is(Ok);
         await laptop.Update(claim).Is(Ok);
         var copy = (await laptop.Download(Ann + ".json")).Value!;
-        await laptop.Upload(Ann + ".json", [2], copy.Number).Is(Ok);
+        await laptop.Upload(Ann + ".json", [2], copy.Number, paid: new DateOnly(2027, 1, 4)).Is(Ok);
         Assert.Equal(version == 1 ? [CloudCopy.DigestOf([2])] : [CloudCopy.DigestOf([2]), CloudCopy.DigestOf([1])],
             (await laptop.Download(Ann + ".json")).Value!.Landed);
         await laptop.Update(claim).Is(Taken);

@@ -60,29 +60,40 @@ public class TournamentTests
     }
 
     [Theory, OnSqlite, OnPostgres]
-    public async Task A_weeks_reward_is_paid_to_whichever_device_asks_until_a_game_paid_for_it_has_landed(Engine engine)
+    public async Task A_weeks_reward_is_paid_to_whichever_device_asks_until_a_game_that_holds_it_has_landed(Engine engine)
     {
         await using var cloud = await Deployment.Start(engine);
         var (laptop, desktop, bob, signedOut) = (await cloud.SignedIn(Ann), await cloud.SignedIn(Ann), await cloud.SignedIn(Bob), cloud.Device());
-        var claim = new CloudChange($"{Week} claim", "1");
+        var (claim, week, before) = (new CloudChange($"{Week} claim", "1"), new DateOnly(2027, 1, 4), new DateOnly(2026, 12, 28));
         Func<Task<CloudReply>> Claims(ICloud device, CloudChange? change = null) => async () => await device.Update(change ?? claim);
-        Func<Task<CloudReply>> Uploads(ICloud device) => async () =>
-            await device.Upload(Ann + ".json", [7], (await device.Download(Ann + ".json")).Value?.Number ?? 0);
+        Func<Task<CloudReply>> Uploads(ICloud device, DateOnly? paid = null) => async () =>
+            await device.Upload(Ann + ".json", [7], (await device.Download(Ann + ".json")).Value?.Number ?? 0, paid);
 
-        // The laptop's first answer is lost, so it asks again; the desktop asks before any paid game has landed, and so on
-        // until a game that the device last told to pay sent after its claim is in the cloud.
+        // The laptop's first answer is lost, so it asks again; games that hold no reward, or another week's, land from
+        // both, and each device that asks is told to pay, until a game that holds the week's reward is in the cloud,
+        // from whichever device.
         (Func<Task<CloudReply>> Step, CloudStatus Status)[] steps =
         [
             (Claims(laptop), Ok), (Claims(laptop), Ok), (Uploads(desktop), Ok), (Claims(desktop), Ok), (Uploads(laptop), Ok),
-            (Claims(laptop), Ok), (Uploads(desktop), Ok), (Uploads(laptop), Ok), (Claims(desktop), Taken),
-            (Claims(laptop), Taken), (Claims(bob), Ok), (Claims(desktop, claim with { Path = "Tournament 11-01-2027 claim" }), Ok),
+            (Claims(laptop), Ok), (Uploads(laptop, before), Ok), (Claims(desktop), Ok), (Uploads(laptop), Ok),
+            (Claims(laptop), Ok), (Uploads(desktop, week), Ok), (Claims(desktop), Taken), (Claims(laptop), Taken),
+            (Uploads(laptop), Ok), (Claims(laptop), Taken),
+            (Claims(bob), Ok), (Claims(desktop, claim with { Path = "Tournament 11-01-2027 claim" }), Ok),
             (Claims(signedOut), Refused), (Claims(bob, claim with { Value = "2" }), Refused),
         ];
         foreach (var (index, (step, status)) in steps.Index()) Assert.Equal((index, status), (index, (await step()).Status));
     }
 
-    [Fact]
-    public async Task An_upload_that_was_numbered_before_the_claim_is_not_the_game_that_was_paid()
+    /// <summary>
+    /// A game of an earlier version does not say whether it holds a reward: an upload of the device that was told to pay,
+    /// numbered after the claim, counts as the game that was paid. One of this version that holds none never does.
+    /// </summary>
+    [Theory]
+    [InlineData(null, Taken)]
+    [InlineData("", Ok)]
+    [InlineData("04-01-2027", Taken)]
+    [InlineData("28-12-2026", Ok)]
+    public async Task A_claim_closes_on_an_upload_numbered_after_it_that_holds_its_reward_or_does_not_say(string? paid, CloudStatus then)
     {
         using var service = CloudService.InMemory(TimeProvider.System);
         var (installation, name, claim) = (new string('a', 64), Ann + ".json", new CloudRequest.Update([new($"{Week} claim", "1")]));
@@ -95,8 +106,13 @@ public class TournamentTests
         Assert.Equal(Ok, (await Ask(token, claim)).Status);
 
         var late = (await Ask(token, new CloudRequest.BeginUpload(name))).Number!.Value;
-        Assert.Equal(Ok, (await Ask(token, new CloudRequest.Upload(name, late, [2], Replaces: early))).Status);
-        Assert.Equal(Taken, (await Ask(token, claim)).Status);
+        Assert.Equal(Ok, (await Ask(token, new CloudRequest.Upload(name, late, [2], Replaces: early, paid))).Status);
+        Assert.Equal(then, (await Ask(token, claim)).Status);
+
+        // A week that is no date is refused, and the copy stays as it was.
+        var bad = (await Ask(token, new CloudRequest.BeginUpload(name))).Number!.Value;
+        Assert.Equal(Refused, (await Ask(token, new CloudRequest.Upload(name, bad, [3], Replaces: late, "31-02-2027"))).Status);
+        Assert.Equal(late, (await Ask(token, new CloudRequest.Download(name))).Number);
     }
 
     [Theory, OnSqlite, OnPostgres]

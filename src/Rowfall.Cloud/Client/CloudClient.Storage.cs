@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Rowfall.Cloud;
 
 public sealed partial class CloudClient
@@ -7,23 +9,25 @@ public sealed partial class CloudClient
     /// <summary>The uploads that have not set off yet. Each keeps the token it was asked for under.</summary>
     readonly Dictionary<(string Token, string Name), WaitingUpload> waiting = [];
 
-    sealed class WaitingUpload(byte[] content, long replaces)
+    sealed class WaitingUpload(byte[] content, long replaces, string paid)
     {
         public byte[] Content = content;
         public long Replaces = replaces;
+        public string Paid = paid;
         public Task<CloudReply<long>>? Reply;
     }
 
-    public Task<CloudReply<long>> Upload(string name, byte[] content, long replaces)
+    public Task<CloudReply<long>> Upload(string name, byte[] content, long replaces, DateOnly? paid = null)
     {
+        var week = paid?.ToString(WeekPlan.DateFormat, CultureInfo.InvariantCulture) ?? "";
         if (credentials.Token is not { } token) return Task.FromResult(Numbered(CloudAnswer.SignedOut));
         if (content.Length > Wire.MaxSaveBytes) return Task.FromResult(Numbered(CloudAnswer.TooLarge));
 
         lock (uploadGate)
         {
             // However slow the server is, only the latest save waits.
-            if (waiting.TryGetValue((token, name), out var upload)) (upload.Content, upload.Replaces) = (content, replaces);
-            else waiting[(token, name)] = upload = new(content, replaces);
+            if (waiting.TryGetValue((token, name), out var upload)) (upload.Content, upload.Replaces, upload.Paid) = (content, replaces, week);
+            else waiting[(token, name)] = upload = new(content, replaces, week);
 
             return upload.Reply ??= accountLane.Write(() => SendWaiting(token, name));
         }
@@ -44,7 +48,7 @@ public sealed partial class CloudClient
         return Numbered(await Send(token, new CloudRequest.BeginUpload(name)) switch
         {
             { Status: CloudStatus.Ok, Number: { } number } =>
-                await Send(token, new CloudRequest.Upload(name, number, upload!.Content, upload.Replaces)),
+                await Send(token, new CloudRequest.Upload(name, number, upload!.Content, upload.Replaces, upload.Paid)),
             { Status: CloudStatus.Ok } => CloudAnswer.Unreachable,
             var failure => failure,
         });

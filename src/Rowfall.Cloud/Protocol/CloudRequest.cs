@@ -30,7 +30,11 @@ public abstract record CloudRequest
     public sealed record BeginUpload(string Name) : CloudRequest;
 
     /// <summary>Becomes copy <paramref name="Number"/>, but only over copy <paramref name="Replaces"/>.</summary>
-    public sealed record Upload(string Name, long Number, byte[] Content, long Replaces) : CloudRequest;
+    /// <param name="Paid">
+    /// The week, written as in the tree's paths, whose reward the game has been paid, or "" when it holds none. Games of
+    /// earlier versions leave it out: any upload of theirs begun after a claim counts as the game that was paid.
+    /// </param>
+    public sealed record Upload(string Name, long Number, byte[] Content, long Replaces, string? Paid = null) : CloudRequest;
 
     public sealed record Download(string Name) : CloudRequest;
 

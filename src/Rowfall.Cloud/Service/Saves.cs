@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Globalization;
 using Dapper;
 
 namespace Rowfall.Cloud;
@@ -22,6 +23,14 @@ sealed class Saves(SqlStore store)
         var begun = await db.ExecuteScalarAsync<long>("SELECT uploads_begun FROM accounts WHERE email = @Account", caller);
         if (upload.Number < 1 || upload.Number > begun) return CloudAnswer.Malformed;
 
+        DateOnly? paid = null;
+        if (upload.Paid is { Length: > 0 } text)
+        {
+            if (!DateOnly.TryParseExact(text, WeekPlan.DateFormat, CultureInfo.InvariantCulture, default, out var week))
+                return CloudAnswer.Malformed;
+            paid = week;
+        }
+
         // One statement tests and replaces, so of two uploads over the same copy only one can land, on either database.
         // Copies only ever replace the one before, so those that landed are the file's one history.
         var replaced = await db.ExecuteAsync(
@@ -33,10 +42,21 @@ sealed class Saves(SqlStore store)
             new { caller.Account, upload.Content, upload.Number, upload.Replaces, Digest = CloudCopy.DigestOf(upload.Content), KeptLanded });
         if (replaced == 1)
         {
-            // A game that the device began to send after its claim of a week has been paid that week's reward.
-            await db.ExecuteAsync(
-                "UPDATE claims SET paid = 1 WHERE account = @Account AND installation = @Installation AND paid = 0 AND begun < @Number",
-                new { caller.Account, caller.Installation, upload.Number });
+            // A week's claim closes on the game that holds its reward, whichever device sends it. A game of an earlier
+            // version does not say, and one that the device told to pay began to send after the claim counts as paid.
+            if (paid is { } week)
+            {
+                await db.ExecuteAsync(
+                    "UPDATE claims SET paid = 1 WHERE account = @Account AND week = @week AND paid = 0",
+                    new { caller.Account, week = week.DayNumber });
+            }
+            else if (upload.Paid is null)
+            {
+                await db.ExecuteAsync(
+                    "UPDATE claims SET paid = 1 WHERE account = @Account AND installation = @Installation AND paid = 0 AND begun < @Number",
+                    new { caller.Account, caller.Installation, upload.Number });
+            }
+
             return CloudAnswer.Ok with { Number = upload.Number };
         }
 

@@ -80,13 +80,15 @@ public sealed partial class UIStartManager
             return;
         }
 
+        // What is shown at the press is paid, though the game may be replaced by the cloud's before it is.
+        var (rank, amount) = (rankGetReward, numberDiamondTourReward);
         isClaiming = true;
         loadingAnim.Show();
         Cloud.ClaimWeek(reply =>
         {
             isClaiming = false;
             loadingAnim.Hide();
-            if (reply.IsOk) PayWeek();
+            if (reply.IsOk) PayWeek(rank, amount);
             if (reply.Status == CloudStatus.Taken) Tell("This week's reward has already been claimed on another device.");
             if (reply.Status is CloudStatus.Ok or CloudStatus.Taken) BeginNextWeek();
             else Tell(reply.Status == CloudStatus.Unreachable ? CloudManager.NoConnection : reply.Error);
@@ -97,15 +99,16 @@ public sealed partial class UIStartManager
     bool isClaiming;
 
     /// <summary>A week ended at rank 1 is a win, and the first one unlocks its skin.</summary>
-    void PayWeek()
+    void PayWeek(int rank, int amount)
     {
-        if (gameData.bestRank == 0 || rankGetReward < gameData.bestRank) gameData.bestRank = rankGetReward;
-        if (rankGetReward == 1)
+        if (gameData.bestRank == 0 || rank < gameData.bestRank) gameData.bestRank = rank;
+        if (rank == 1)
         {
             gameData.isWinTourFirstTime = true;
             gameData.number_Of_Win_Tournament++;
         }
-        ui.numberOfDiamond += numberDiamondTourReward;
+        ui.numberOfDiamond += amount;
+        gameData.paidWeek = DateOnly.FromDateTime(Cloud.TargetDay);
     }
 
     void BeginNextWeek()

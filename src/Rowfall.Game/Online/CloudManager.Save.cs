@@ -56,6 +56,9 @@ public sealed partial class CloudManager
     const int KeptUnsure = CloudCopy.KeptLanded;
 
     Sequence? checking, retrying;
+
+    /// <summary>Told once, by the check under way, whether it found the cloud's copy: before anything goes up.</summary>
+    Action<bool>? onFound;
     string? waitingSave;
     bool isSending, tellOutcome, isCheckDelayed;
 
@@ -155,6 +158,7 @@ public sealed partial class CloudManager
     {
         checking?.Stop();
         retrying?.Stop();
+        Found(false);
         (Sync, waitingSave, tellOutcome, isCheckDelayed, movedInARow) = (CloudSync.Off, null, false, false, 0);
     }
 
@@ -177,12 +181,24 @@ public sealed partial class CloudManager
     static string NewLine() => Convert.ToHexString(Guid.NewGuid().ToByteArray(), 0, 8);
 
     /// <param name="backOff">Waits before it asks, as after a failure.</param>
-    void Check(string email, bool load, bool backOff = false)
+    /// <param name="found">
+    /// Told whether the copy was found: once the game is the one to keep, before it goes up, so that what is done to it
+    /// then goes up with it; or at the first failure to reach the cloud.
+    /// </param>
+    void Check(string email, bool load, bool backOff = false, Action<bool>? found = null)
     {
         checking?.Stop();
         retrying?.Stop();
-        (Sync, waitingSave) = (CloudSync.Checking, null);
+        Found(false);
+        (Sync, waitingSave, onFound) = (CloudSync.Checking, null, found);
         checking = Run(Checking(email, load, backOff));
+    }
+
+    void Found(bool found)
+    {
+        var then = onFound;
+        onFound = null;
+        then?.Invoke(found);
     }
 
     IEnumerable<Wait> Checking(string email, bool load, bool backOff)
@@ -193,6 +209,7 @@ public sealed partial class CloudManager
         while (reply?.Status is not (CloudStatus.Ok or CloudStatus.NotFound))
         {
             if (reply?.Status == CloudStatus.Refused) SignInManager._instance.CheckToken();
+            if (reply is not null) Found(false);
             if (reply is not null && load)
             {
                 Tell(reply.Status == CloudStatus.Unreachable ? NoConnection : reply.Error);
@@ -215,6 +232,7 @@ public sealed partial class CloudManager
             // No copy yet: this game becomes the first.
             if (load) Tell("There is no game in the cloud yet.");
             Remember(email, new(0, NoGame, []));
+            Found(true);
             Settle();
             yield break;
         }
@@ -225,6 +243,7 @@ public sealed partial class CloudManager
             // The cloud's copy is this game's own, maybe one whose answer was lost: what was played since goes up, as the
             // file holds it. The file is not written again for that.
             Remember(email, new(copy.Number, theirs, []));
+            Found(true);
             Settle(write: false);
             yield break;
         }
@@ -254,12 +273,14 @@ public sealed partial class CloudManager
             OtherLevel = SaveFormat.Read(Host.Files.Read(DownloadFile))?.level ?? 0;
             Sync = OtherLevel > 0 ? CloudSync.Conflict : CloudSync.Damaged;
             Tell(Sync == CloudSync.Conflict ? ConflictLine : "Your cloud save could not be read, so this device's game was kept.");
+            Found(true);
             yield break;
         }
 
         if (!startGame.UseDataOnCloud())
         {
             (Sync, otherCopy) = (CloudSync.Damaged, copy.Number);
+            Found(true);
             yield break;
         }
 
@@ -268,6 +289,7 @@ public sealed partial class CloudManager
         // made this one.
         StartNewLine();
         Remember(email, new(copy.Number, SavedGame, []));
+        Found(true);
         Settle();
         GetMyTournamentScore(TargetDay);
         startGame.xAccountButton();
@@ -295,7 +317,9 @@ public sealed partial class CloudManager
 
         // Written down first: if the answer is lost, a copy that turns out to be this one is still recognised.
         Remember(email, known with { Unsure = [.. known.Unsure.Where(each => each != digest).TakeLast(KeptUnsure - 1), digest] });
-        Ask(Host.Cloud.Upload(email + ".json", Encoding.ASCII.GetBytes(input), known.Number), reply =>
+        // The upload says which week's reward its game holds, so that a claim closes only on the game that was paid.
+        var paid = SaveFormat.Read(input)?.paidWeek;
+        Ask(Host.Cloud.Upload(email + ".json", Encoding.ASCII.GetBytes(input), known.Number, paid), reply =>
         {
             isSending = false;
             if (SignInManager._instance.Email != email || Sync != CloudSync.Sending)

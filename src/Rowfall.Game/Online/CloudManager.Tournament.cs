@@ -111,9 +111,9 @@ public sealed partial class CloudManager
 
     /// <summary>
     /// Asks the service to witness the claim of the ended week's reward, which each account is paid once, whichever of its
-    /// devices claims it. The service tells this device to pay until a game paid for the claim has reached the cloud, so a
-    /// claim whose answer was lost is paid when it is pressed again, here or elsewhere. Signed out, the device is its own
-    /// witness.
+    /// devices claims it. The service tells this device to pay until a game that holds the reward has reached the cloud, so
+    /// a claim whose answer was lost is paid when it is pressed again, here or elsewhere, whatever was saved meanwhile.
+    /// Signed out, the device is its own witness.
     /// </summary>
     public void ClaimWeek(Action<CloudReply> then)
     {
@@ -130,7 +130,24 @@ public sealed partial class CloudManager
 
             // Paid elsewhere: the game that was paid is in the cloud, and this one takes it as it would any newer copy.
             if (reply.Status == CloudStatus.Taken) DownloadPlayerSave(email);
-            then(reply);
+
+            // Told to pay: onto the cloud's game, if this one has not moved on from the copy it knows, so that no question
+            // is asked where no played turn would be lost. A game that has moved on keeps the question, and is paid as it
+            // stands. The copy taken may hold the reward already, sent up by a device that was told to pay before this one.
+            if (reply.IsOk && (IsCloudCopySettled || Sync == CloudSync.Checking))
+            {
+                Check(email, load: false, found: found =>
+                {
+                    if (SignInManager._instance.Email != email || TargetDay != week) return;
+                    if (!found) then(new(CloudStatus.Unreachable, NoConnection));
+                    else if (gameData.paidWeek == DateOnly.FromDateTime(week)) then(new(CloudStatus.Taken));
+                    else then(reply);
+                });
+            }
+            else
+            {
+                then(reply);
+            }
         });
     }
 

@@ -31,6 +31,13 @@ public sealed class GameData
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
     public int numberOfEatBall;
 
+    /// <summary>
+    /// The tournament week, by the day on which it ended, whose reward this game was paid last: the service closes that
+    /// week's claim only on a game that holds it. Written only when set, so an older save reads as one paid nothing.
+    /// </summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public DateOnly? paidWeek;
+
     /// <summary>The best score of this tournament week. It lives in the preferences, for each service and account.</summary>
     [JsonIgnore]
     public int tournamentScore

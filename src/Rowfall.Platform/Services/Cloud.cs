@@ -69,7 +69,8 @@ public interface ICloudStorage
     /// Replaces the copy numbered <paramref name="replaces"/> (0 for no file), and answers the new copy's number. If the
     /// file holds another copy by then, nothing changes and the answer is <see cref="CloudStatus.Moved"/> with its number.
     /// </summary>
-    Task<CloudReply<long>> Upload(string name, byte[] content, long replaces);
+    /// <param name="paid">The week, by the day on which it ends, whose reward the game in the content has been paid.</param>
+    Task<CloudReply<long>> Upload(string name, byte[] content, long replaces, DateOnly? paid = null);
 
     /// <summary>The file; <see cref="CloudStatus.NotFound"/> when there is none, which is copy 0.</summary>
     Task<CloudReply<CloudCopy>> Download(string name);

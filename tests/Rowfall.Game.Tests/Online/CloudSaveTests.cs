@@ -526,7 +526,9 @@ public sealed class CloudSaveTests : IDisposable
             Assert.True(accounts == final!.playerID, $"The service holds {accounts}, the game shows {final.playerID} after {string.Join(", ", done)}.");
         }
 
-        // A turn whose answer is lost as the window closes, played on by the other machine: no question on reopening.
+        // A turn whose answer is lost as the window closes, played on by the other machine: no question on reopening. The
+        // first is reopened before, since the other may have been paid a week onto the game that it sent up.
+        machines[0].Restart().Run(1);
         shared[0].LosesUploadAnswers = true;
         machines[0].Run(1);
         ToStart(machines[0]);

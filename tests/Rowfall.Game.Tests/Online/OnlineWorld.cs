@@ -129,14 +129,14 @@ sealed class OnlineWorld : IDisposable
             return reply is null || LosesAnswers ? new CloudReply(CloudStatus.Unreachable, Error) : reply;
         }
 
-        public async Task<CloudReply<long>> Upload(string name, byte[] content, long replaces)
+        public async Task<CloudReply<long>> Upload(string name, byte[] content, long replaces, DateOnly? paid = null)
         {
             if (StorageIsDown) return await Down<long>().ConfigureAwait(false);
             Calls++;
             if (RefusesUploads) return new(CloudStatus.Refused, 0, "That file is not yours.");
             Uploads++;
             if (MovesUploads) return new(CloudStatus.Moved, replaces, "The file has been replaced since.");
-            var reply = await cloud.Upload(name, content, replaces).ConfigureAwait(false);
+            var reply = await cloud.Upload(name, content, replaces, paid).ConfigureAwait(false);
             return LosesUploadAnswers ? new(CloudStatus.Unreachable, 0, Error) : reply;
         }
 

@@ -293,6 +293,233 @@ public sealed class TournamentTests
         Assert.Equal((CloudSync.UpToDate, second.Saved.level), (second.Cloud.Sync, OnlineWorld.CloudLevel(second)));
     }
 
+    public enum Between { Nothing, Turn, Rename, RestartNextDay, LoadFromCloudThenTurn }
+
+    public static TheoryData<Between, bool> LostClaims()
+    {
+        var rows = new TheoryData<Between, bool>();
+        foreach (var between in Enum.GetValues<Between>())
+        {
+            rows.Add(between, false);
+            rows.Add(between, true);
+        }
+
+        return rows;
+    }
+
+    /// <summary>
+    /// The laptop's claim reaches the service but its answer is lost, and the laptop saves meanwhile. Pressed again, on the
+    /// laptop or the desktop, the week is paid once, in one game, which the cloud then holds and both machines take.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LostClaims))]
+    public async Task AClaimWhoseAnswerWasLostIsPaidOnceWhateverWasSavedBeforeItWasPressedAgain(Between between, bool elsewhere)
+    {
+        using var world = new OnlineWorld();
+        var laptop = world.Start(change: save => save.numberOfDiamond = 777).SignIn(Email).OpenTournament().PlayRun(level: 3);
+        laptop.Tap("Close");
+        var desktop = world.Start(level: 5).SignIn(Email);
+        var third = between == Between.LoadFromCloudThenTurn ? world.Start(level: 5).SignIn(Email) : null;
+        foreach (var game in new[] { desktop, third }.OfType<TestGame>()) game.Await(() => game.Saved.numberOfDiamond == 777);
+        world.Time.Advance(TimeSpan.FromDays(6));
+        foreach (var game in new[] { laptop, desktop })
+        {
+            game.Run(1);
+            if (game.CanTap("Roll")) game.Tap("Close");
+            game.OpenTournament();
+        }
+
+        OnlineWorld.LineOf(laptop).LosesAnswers = true;
+        laptop.ClaimWeek();
+        laptop.RunUntil(() => laptop.Texts.Contains(CloudManager.NoConnection), 10);
+        OnlineWorld.LineOf(laptop).LosesAnswers = false;
+        Assert.Equal(777, laptop.Saved.numberOfDiamond);
+
+        ToStart(laptop);
+        switch (between)
+        {
+            case Between.Turn:
+                PlayTurn(laptop);
+                break;
+            case Between.Rename:
+                // The desktop hears of the name when it next looks at the cloud's copy; under the old one it has no rank.
+                Assert.Equal(laptop.Get<RenameExt>().succesPanel, laptop.Rename("Ann7"));
+                laptop.Run(1);
+                desktop.Restart().Await(() => desktop.Saved.playerID == "Ann7");
+                break;
+            case Between.RestartNextDay:
+                world.Time.Advance(TimeSpan.FromDays(1));
+                laptop.Restart().Run(1);
+                Assert.True(laptop.CanTap("Roll"));
+                ToStart(laptop);
+                break;
+            case Between.LoadFromCloudThenTurn:
+                // The third machine plays a turn that the laptop has not seen, so the laptop's own turn is refused, and the
+                // player keeps the cloud's game.
+                PlayTurn(third!);
+                PlayTurn(laptop);
+                laptop.Await(() => laptop.Cloud.Sync == CloudSync.Conflict);
+                laptop.Tap("Account");
+                laptop.Tap("Load from cloud");
+                laptop.Await(() => laptop.Cloud.Sync == CloudSync.UpToDate);
+                ToStart(laptop);
+                PlayTurn(laptop);
+                break;
+        }
+
+        laptop.Run(1);
+        var played = laptop.Saved.level;
+        var (first, second) = elsewhere ? (desktop, laptop) : (laptop, desktop);
+        foreach (var game in new[] { first, second })
+        {
+            ToStart(game);
+            game.OpenTournament();
+            if (game.CanTap("Claim")) game.ClaimWeek();
+            game.Run(2);
+        }
+
+        // Each machine holds the game that the cloud holds: the one that was paid, with every turn played.
+        var cloud = SaveFormat.Read(System.Text.Encoding.ASCII.GetString(
+            (await laptop.Machine.Cloud.Download(Email + ".json")).Value!.Content))!;
+        Assert.Equal((1677, 1, played), (cloud.numberOfDiamond, cloud.number_Of_Win_Tournament, cloud.level));
+        foreach (var game in new[] { laptop, desktop })
+        {
+            Assert.Equal((1677, 1, played, new DateTime(2027, 1, 18), CloudSync.UpToDate), (game.Saved.numberOfDiamond,
+                game.Saved.number_Of_Win_Tournament, game.Saved.level, game.Cloud.TargetDay, game.Cloud.Sync));
+        }
+
+        // The service knows the week for paid: a third device of the account is not told to pay.
+        using var another = CloudClient.Inline(world.Service);
+        await another.SignIn(Email, TestGame.Password);
+        Assert.Equal(CloudStatus.Taken, (await another.Update(new CloudChange("Tournament 11-01-2027 claim", "1"))).Status);
+    }
+
+    /// <summary>
+    /// The laptop is told to pay, but the cloud's copy reaches it only after the desktop, told to pay since, has sent up its
+    /// paid game: the laptop takes that game and is not paid again.
+    /// </summary>
+    [Fact]
+    public void AMachineWhoseCatchUpBringsThePaidGameIsNotPaidAgain()
+    {
+        using var world = new OnlineWorld();
+        var laptop = world.Start(change: save => save.numberOfDiamond = 777).SignIn(Email).OpenTournament().PlayRun(level: 3);
+        laptop.Tap("Close");
+        var desktop = world.Start(level: 5).SignIn(Email);
+        desktop.Await(() => desktop.Saved.numberOfDiamond == 777);
+        world.Time.Advance(TimeSpan.FromDays(6));
+        foreach (var game in new[] { laptop, desktop })
+        {
+            game.Run(1);
+            if (game.CanTap("Roll")) game.Tap("Close");
+            game.OpenTournament();
+        }
+
+        var copy = new TaskCompletionSource();
+        OnlineWorld.LineOf(laptop).DownloadsWaitFor = copy.Task;
+        laptop.Tap("Claim");
+        laptop.Run(1);
+        desktop.ClaimWeek();
+        desktop.Run(1);
+        Assert.Equal(1677, desktop.Saved.numberOfDiamond);
+
+        copy.SetResult();
+        laptop.Await(() => laptop.Cloud.Sync == CloudSync.UpToDate && !laptop.Menu.loadingAnim.Visible);
+        laptop.Run(2);
+        Assert.Equal((1677, 1, new DateTime(2027, 1, 18)),
+            (laptop.Saved.numberOfDiamond, laptop.Saved.number_Of_Win_Tournament, laptop.Cloud.TargetDay));
+    }
+
+    public enum Meanwhile { Nothing, TurnElsewhere, OwnTurnAnswerLostThenTurnElsewhere, TurnsOnBoth, NoCopy }
+
+    /// <summary>
+    /// The laptop's claim answer is lost, and it stays open while the cloud's game may move on. Told to pay at the next
+    /// press, it takes the cloud's newer copy first, by the usual rules, and pays onto it: only a turn of its own that the
+    /// cloud lacks asks which game to keep. Without the copy, nothing is paid until the claim is pressed again.
+    /// </summary>
+    [Theory]
+    [InlineData(Meanwhile.Nothing, 60, 60)]
+    [InlineData(Meanwhile.TurnElsewhere, 61, 61)]
+    [InlineData(Meanwhile.OwnTurnAnswerLostThenTurnElsewhere, 62, 62)]
+    [InlineData(Meanwhile.TurnsOnBoth, 61, 61)]
+    [InlineData(Meanwhile.NoCopy, 61, 61)]
+    public async Task AMachineToldToPayPaysOntoTheCloudsNewerGameUnlessItPlayedOnItsOwn(Meanwhile meanwhile, int level, int cloudLevel)
+    {
+        using var world = new OnlineWorld();
+        var laptop = world.Start(change: save => save.numberOfDiamond = 777).SignIn(Email).OpenTournament().PlayRun(level: 3);
+        laptop.Tap("Close");
+        var desktop = world.Start(level: 5).SignIn(Email);
+        desktop.Await(() => desktop.Saved.numberOfDiamond == 777);
+        world.Time.Advance(TimeSpan.FromDays(6));
+        laptop.Run(1);
+        if (laptop.CanTap("Roll")) laptop.Tap("Close");
+        var line = OnlineWorld.LineOf(laptop);
+        if (meanwhile == Meanwhile.OwnTurnAnswerLostThenTurnElsewhere)
+        {
+            line.LosesUploadAnswers = true;
+            PlayTurn(laptop);
+            line.LosesUploadAnswers = false;
+            desktop.Restart().Await(() => desktop.Saved.level == 61);
+        }
+
+        line.StorageIsDown = meanwhile == Meanwhile.TurnsOnBoth;
+        if (meanwhile == Meanwhile.TurnsOnBoth) PlayTurn(laptop);
+        ToStart(laptop);
+        laptop.OpenTournament();
+        line.LosesAnswers = true;
+        laptop.ClaimWeek();
+        line.LosesAnswers = false;
+        if (meanwhile != Meanwhile.Nothing) PlayTurn(desktop);
+        line.StorageIsDown = false;
+        Assert.Equal(777, laptop.Saved.numberOfDiamond);
+
+        line.DownloadsFail = meanwhile == Meanwhile.NoCopy;
+        laptop.ClaimWeek();
+        if (meanwhile == Meanwhile.NoCopy)
+        {
+            laptop.RunUntil(() => laptop.Texts.Contains(CloudManager.NoConnection), 10);
+            Assert.Equal((777, true), (laptop.Saved.numberOfDiamond, laptop.CanTap("Claim")));
+            line.DownloadsFail = false;
+            laptop.ClaimWeek();
+        }
+
+        laptop.Run(2);
+        var cloud = SaveFormat.Read(System.Text.Encoding.ASCII.GetString(
+            (await laptop.Machine.Cloud.Download(Email + ".json")).Value!.Content))!;
+        if (meanwhile == Meanwhile.TurnsOnBoth)
+        {
+            // Paid onto its own game, which holds a turn that the cloud's lacks: the player chooses which to keep.
+            Assert.Equal((CloudSync.Conflict, 1677, level, 777, cloudLevel),
+                (laptop.Cloud.Sync, laptop.Saved.numberOfDiamond, laptop.Saved.level, cloud.numberOfDiamond, cloud.level));
+            return;
+        }
+
+        Assert.Equal((CloudSync.UpToDate, 1677, level, 1677, cloudLevel),
+            (laptop.Cloud.Sync, laptop.Saved.numberOfDiamond, laptop.Saved.level, cloud.numberOfDiamond, cloud.level));
+
+        // The desktop is told that it was claimed, and takes the paid game: the account is paid once.
+        ToStart(desktop);
+        desktop.OpenTournament().ClaimWeek();
+        desktop.Run(3);
+        Assert.Equal((CloudSync.UpToDate, 1677, 1, level, new DateTime(2027, 1, 18)), (desktop.Cloud.Sync,
+            desktop.Saved.numberOfDiamond, desktop.Saved.number_Of_Win_Tournament, desktop.Saved.level, desktop.Cloud.TargetDay));
+    }
+
+    static void PlayTurn(TestGame game)
+    {
+        ToStart(game);
+        game.Play();
+        game.EndGame.CheckActive();
+        game.Pass();
+        game.Tap("Home");
+        game.Run(1);
+    }
+
+    static void ToStart(TestGame game)
+    {
+        if (game.CanTap("Home")) game.Tap("Home");
+        while (game.CanTap("Close")) game.Tap("Close");
+    }
+
     [Theory]
     [InlineData("2027-01-11T23:00:00Z", 18)]
     [InlineData("2027-01-17T00:00:00Z", 18)]

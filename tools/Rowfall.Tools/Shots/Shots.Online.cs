@@ -112,10 +112,10 @@ public sealed partial class Shots
 
         public Task<CloudReply> Update(params IReadOnlyList<CloudChange> changes) => cloud.Update(changes);
 
-        public Task<CloudReply<long>> Upload(string name, byte[] content, long replaces) =>
+        public Task<CloudReply<long>> Upload(string name, byte[] content, long replaces, DateOnly? paid = null) =>
             IsDown ? Task.FromResult(new CloudReply<long>(CloudStatus.Unreachable, 0, "No connection."))
             : Refuses ? Task.FromResult(new CloudReply<long>(CloudStatus.Refused, 0, "That file is not yours."))
-            : cloud.Upload(name, content, replaces);
+            : cloud.Upload(name, content, replaces, paid);
 
         public Task<CloudReply<CloudCopy>> Download(string name) =>
             IsDown ? Task.FromResult(new CloudReply<CloudCopy>(CloudStatus.Unreachable, null, "No connection."))
