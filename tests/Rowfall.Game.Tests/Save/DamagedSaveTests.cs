@@ -21,6 +21,7 @@ public sealed class DamagedSaveTests
     [InlineData("\"brickProfiles\": []", "\"brickProfiles\": null")]
     [InlineData("\"brickProfiles\": []", "\"brickProfiles\": [null]")]
     [InlineData("\"diceRewards\": []", "\"diceRewards\": [{ \"kindOfReward\": 6 }]")]
+    [InlineData("\"brickProfiles\": []", "\"brickProfiles\": [{ \"health\": 2147483647, \"kindOfBrick\": 17, \"positionAppaer\": 54 }]")]
     public void ADamagedSaveIsSetAsideAndThePreviousOneIsLoadedWithOneNotice(string sound, string damage)
     {
         var damaged = Sound.Replace(sound, damage);
