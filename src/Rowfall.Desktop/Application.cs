@@ -69,6 +69,9 @@ static class Application
         }
     }
 
+    /// <summary>The window's painter: after a resize, the pictures of the old size stand in until the new ones are made.</summary>
+    internal static Painter WindowPainter() => new(GameScene.Resources) { MayStandIn = true };
+
     static void Play(DataFolder files, FileSinks sinks, string dataDir, string? cloudUrl)
     {
         var device = new Device(sinks);
@@ -76,7 +79,7 @@ static class Application
         using var interrupt = QuitOn(PosixSignal.SIGINT, device);
         using var hangUp = QuitOn(PosixSignal.SIGHUP, device);
 
-        var preparingPainter = Task.Run(() => new Painter(GameScene.Resources) { MayStandIn = true });
+        var preparingPainter = Task.Run(WindowPainter);
         using var cloud = Connect(cloudUrl, dataDir, sinks);
         using var window = new GameWindow();
 

@@ -227,21 +227,6 @@ public sealed partial class Player : GameComponent
         // The white ball is on the list too, so it gains twice and comes home sooner.
         ball.Velocity *= 2;
         foreach (var flying in gameManager.Balls) flying.Get<Body>().Velocity *= 2;
-        foreach (var flying in gameManager.Balls.Concat(Scene.FindAllWithTag(Tags.MultipleBall))) TipIfStraight(flying);
-    }
-
-    /// <summary>
-    /// A slope can send a ball dead level, to bounce between the walls for ever, or dead upright, to bounce for ever
-    /// between two faces that it cannot break. This starts a level ball downward and leans an upright one to the middle.
-    /// </summary>
-    static void TipIfStraight(SceneObject flying)
-    {
-        const float slope = 0.02f;
-        var body = flying.Get<Body>();
-        var (across, up) = (body.Velocity.X, body.Velocity.Y);
-        if (Math.Abs(up) < slope * Math.Abs(across)) body.Velocity = new Vector2(across, -slope * Math.Abs(across));
-        else if (Math.Abs(across) < slope * Math.Abs(up))
-            body.Velocity = new Vector2(slope * Math.Abs(up) * (flying.Position.X > 0 ? -1 : 1), up);
     }
 
     static bool FirstTime(ref bool done) => !done && (done = true);

@@ -1,3 +1,7 @@
+using System.Reflection;
+using Rowfall.Game;
+using SkiaSharp;
+
 namespace Rowfall.Desktop.Tests;
 
 public sealed class CacheTests
@@ -41,6 +45,27 @@ public sealed class CacheTests
         Assert.Equal(5, made.Size);
         Assert.True(large.IsDisposed && other.IsDisposed);
         Assert.Equal(3, cache.MadeOnTheSpot);
+    }
+
+    /// <summary>A hit's flash is drawn from shades made as they come, and a shade that no frame draws goes after a while.</summary>
+    [Fact]
+    public void A_shade_of_a_hits_flash_is_let_go_once_no_frame_has_drawn_it_for_a_while()
+    {
+        using var brush = new SpriteBrush(GameScene.Resources);
+        var shades = (Cache<(string, SKSizeI, Color, SKSizeI, int), SKImage>)typeof(SpriteBrush)
+            .GetField("flashed", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(brush)!;
+        using var bitmap = new SKBitmap(64, 64);
+        using var canvas = new SKCanvas(bitmap);
+        var flashing = new Mark(MarkKind.Sprite, SKRect.Create(8, 8, 40, 40), new Placement(Matrix3x2.Identity, bitmap.Info.Rect, 1, 0.5f))
+        {
+            Text = Pieces.Of(KindOfBrick.Junior).Sprite,
+            Color = Color.White,
+        };
+
+        brush.DrawSprite(canvas, flashing);
+        for (var frame = 0; frame <= 2 * Sprites.KeptFrames; frame++) brush.EndFrame();
+        brush.DrawSprite(canvas, flashing);
+        Assert.Equal(2, shades.MadeOnTheSpot);
     }
 
     sealed class Made(string name, int size = 1) : IDisposable

@@ -169,7 +169,7 @@ public sealed class PainterTests : IDisposable
         using var game = TestGame.At(level: 1283, balls: 40)
             .With(KindOfBrick.Junior, cell: 74, number: 3).With(KindOfBrick.AttackColumn, cell: 75)
             .With(KindOfBrick.Chest, cell: 60, number: 2);
-        using var window = new Painter(GameScene.Resources) { MayStandIn = true };
+        using var window = Application.WindowPainter();
         using (var first = Paint(game.Scene, window)) window.WaitForMadeAhead();
         var before = window.MadeOnTheSpot;
 
@@ -204,7 +204,7 @@ public sealed class PainterTests : IDisposable
     /// </summary>
     static int PicturesWaitedFor(int seed, bool resized)
     {
-        using var painter = new Painter(GameScene.Resources) { MayStandIn = true };
+        using var painter = Application.WindowPainter();
         using var bitmap = new SKBitmap(Width / 2, Height / 2);
         using var canvas = new SKCanvas(bitmap);
         using var player = new SoakPlayer(seed) { IsCareless = true };

@@ -102,6 +102,25 @@ public sealed class RowTests
         }
     }
 
+    /// <summary>A chance code x passes on the draws from 0 to x, which are x + 1 in a hundred.</summary>
+    [Theory]
+    [InlineData(K.TransDefense, 10)]
+    [InlineData(K.Transpoter, 75)]
+    public void AChanceCodePassesOnEveryDrawUpToItself(K kind, int code)
+    {
+        using var game = TestGame.At(level: 1);
+        var profile = kind == K.TransDefense ? new LevelProfile { TransDefense = code } : new LevelProfile { Transpoter = code };
+        game.Board.level = 280;
+        for (var draw = 0; draw < 100; draw++)
+        {
+            Sweep(game);
+
+            // The first draw sizes the row, the second is the chance's.
+            game.DrawNext(0, draw).Board.SpawnByLevel(profile);
+            Assert.True(game.PiecesOf(kind).Count > 0 == draw <= code, $"Code {code}, draw {draw}.");
+        }
+    }
+
     [Fact]
     public void AnExactProfileWinsOverItsLastDigitAndKnowsNoGate()
     {

@@ -152,6 +152,27 @@ public sealed class FlightTests
         Assert.DoesNotContain(thrown, brick => game.Board.findBrickList.Contains(brick.Root));
     }
 
+    /// <summary>Of more than five bricks a teleport picks four, five or six, the strongest.</summary>
+    [Fact]
+    public void ATeleportOfManyBricksPicksFourFiveOrSix()
+    {
+        using var game = TestGame.At(QuietLevel);
+        for (var i = 0; i < 8; i++) game.With(K.Junior, 20 + i, number: 900 - i);
+        var (board, strongestFirst) = (game.Board, game.Board.findBrickList.ToList());
+        var picked = new HashSet<int>();
+        for (var teleport = 0; teleport < 50; teleport++)
+        {
+            board.findBrickList.Clear();
+            board.findBrickList.AddRange(strongestFirst);
+            board.TranDefList.Clear();
+            game.Player.Find10Brick();
+            Assert.Equal(strongestFirst.Take(board.TranDefList.Count), board.TranDefList);
+            picked.Add(board.TranDefList.Count);
+        }
+
+        Assert.Equal([4, 5, 6], picked.Order());
+    }
+
     /// <summary>Fills every cell that a flight may choose, except these.</summary>
     static void FillBoardBut(TestGame game, params int[] free)
     {

@@ -67,26 +67,34 @@ public sealed class ItemTests
         Assert.Equal(100 - 7 - 30, game.BrickAt(50).brickHealth);
     }
 
-    /// <summary>At a ball tier of 2 a split ball hits with 2, as every ball does, but the beam that it sets off deals 1.</summary>
-    [Fact]
-    public void ASplitBallsBeamDealsOneWhateverTheTierThatItHitsWith()
+    /// <summary>
+    /// At a ball tier of 2 every ball hits with 2, and the beam that an extra ball sets off deals 2 as well; a split ball's
+    /// deals 1.
+    /// </summary>
+    [Theory]
+    [InlineData(Tags.MultipleBall, 1)]
+    [InlineData(Tags.ExtraBall, 2)]
+    public void ABeamDealsTheTierOfItsBallUnlessASplitBallSetsItOff(string tag, int beam)
     {
         using var game = TestGame.At(QuietLevel, balls: 200)
             .With(K.AttackRow, 54).With(K.Junior, 50, number: 100).With(K.Junior, 77, number: 100);
-        var split = game.Scene.Copy(Templates.SplitBall, Cells.Centre(97)).Get<MultipleBall>();
+        var ball = tag == Tags.MultipleBall
+            ? game.Scene.Copy(Templates.SplitBall, Cells.Centre(97)).Get<Ball>()
+            : game.Get<ObjectPool>().GetPooledObject(Tags.ExtraBall)!.Get<Ball>();
+        ball.Owner.SetActive(true);
         game.Tick();
-        Assert.Equal(2, split.dameToTake);
+        Assert.Equal(2, ball.dameToTake);
 
         foreach (var cell in (int[])[77, 54])
         {
-            split.JumpTo(Cells.Centre(cell) - FromBelow * 0.7f);
-            split.body.Velocity = FromBelow * 22;
+            ball.JumpTo(Cells.Centre(cell) - FromBelow * 0.7f);
+            ball.body.Velocity = FromBelow * 22;
             game.Tick(2);
-            split.body.Velocity = Vector2.Zero;
+            ball.body.Velocity = Vector2.Zero;
         }
 
         game.Tick(2);
-        Assert.Equal((100 - 1, 100 - 2), (game.BrickAt(50).brickHealth, game.BrickAt(77).brickHealth));
+        Assert.Equal((100 - beam, 100 - 2), (game.BrickAt(50).brickHealth, game.BrickAt(77).brickHealth));
     }
 
     [Fact]

@@ -51,6 +51,30 @@ public sealed class MilestoneTests
         Assert.Equal(before, Holdings.Of(game));
     }
 
+    /// <summary>Each draw from 0 to 99 at a checkpoint that draws its reward owes the reward of its band.</summary>
+    [Fact]
+    public void EachDrawAtACheckpointOwesTheRewardOfItsBand()
+    {
+        // The last draw of each band, and what it pays.
+        (int Upto, KindOfReward Kind, int Amount)[] bands =
+        [
+            (9, KindOfReward.Lighting, 1), (14, KindOfReward.Lighting, 2), (16, KindOfReward.Lighting, 3),
+            (26, KindOfReward.X2, 1), (31, KindOfReward.X2, 2), (33, KindOfReward.X2, 3),
+            (43, KindOfReward.Undo, 1), (48, KindOfReward.Undo, 2), (50, KindOfReward.Undo, 3),
+            (65, KindOfReward.Dianmond, 20), (75, KindOfReward.Dianmond, 30), (80, KindOfReward.Dianmond, 40),
+            (83, KindOfReward.Dianmond, 50), (85, KindOfReward.Dianmond, 100), (86, KindOfReward.Dianmond, 150),
+            (89, KindOfReward.Ticket, 1), (91, KindOfReward.Ticket, 2), (92, KindOfReward.Ticket, 3),
+            (95, KindOfReward.Dice, 1), (97, KindOfReward.Dice, 2), (98, KindOfReward.Dice, 3), (99, KindOfReward.Dice, 4),
+        ];
+        using var game = TestGame.At(level: 150);
+        for (var draw = 0; draw < 100; draw++)
+        {
+            game.DrawNext(draw).Player.CheckReward();
+            var (_, kind, amount) = bands.First(band => draw <= band.Upto);
+            Assert.True(game.Player.Owed(kind) == amount, $"Draw {draw}: {game.Player.Owed(kind)} of {kind}, not {amount}.");
+        }
+    }
+
     [Fact]
     public void TheRatingIsAskedForAtEachCheckpointUntilItIsGiven()
     {

@@ -39,6 +39,29 @@ public sealed class DiceTests
         }
     }
 
+    /// <summary>Each draw from 0 to 99 for the first square, a green one, deals the reward of its band.</summary>
+    [Fact]
+    public void EachDrawForAGreenSquareDealsTheRewardOfItsBand()
+    {
+        // The last draw of each band, and what it pays.
+        (int Upto, KindOfReward Kind, int Amount)[] green =
+        [
+            (15, KindOfReward.Lighting, 1), (24, KindOfReward.X2, 1), (34, KindOfReward.Undo, 1),
+            (44, KindOfReward.Dianmond, 6), (54, KindOfReward.Dianmond, 8), (59, KindOfReward.Dianmond, 10),
+            (64, KindOfReward.Dianmond, 12), (69, KindOfReward.Dianmond, 14), (72, KindOfReward.Dianmond, 16),
+            (74, KindOfReward.Dianmond, 18), (75, KindOfReward.Dianmond, 20), (76, KindOfReward.Dianmond, 22),
+            (77, KindOfReward.Dianmond, 34), (80, KindOfReward.Ticket, 1), (82, KindOfReward.Ticket, 2),
+            (83, KindOfReward.Ticket, 3), (84, KindOfReward.Ticket, 4), (88, KindOfReward.Dice, 1),
+            (91, KindOfReward.Dice, 2), (93, KindOfReward.Dice, 3), (94, KindOfReward.Dice, 5), (99, KindOfReward.X2, 1),
+        ];
+        for (var draw = 0; draw < 100; draw++)
+        {
+            var (_, kind, amount) = green.First(band => draw <= band.Upto);
+            var dealt = DiceBoard.Deal(new ScriptedDraws(1, draw))[0];
+            Assert.Equal((draw, kind, amount), (draw, dealt.kindOfReward, dealt.Amount));
+        }
+    }
+
     [Fact]
     public void EveryRollLandsByItsFaceAndPaysItsSquareOrDealsAnew()
     {

@@ -136,6 +136,7 @@ public sealed class TournamentTests
         game.Tap("Play Tournament");
         LoseAndContinue();
         game.With(KindOfBrick.Junior, cell: 110).Pass();
+        Assert.False(game.CanTap("Continue"));
         game.Run(3);
 
         var after = game.Restart().Saved;

@@ -23,6 +23,7 @@ public sealed class DamagedSaveTests
     [InlineData("\"diceRewards\": []", "\"diceRewards\": [{ \"kindOfReward\": 6 }]")]
     [InlineData("\"brickProfiles\": []", "\"brickProfiles\": [], \"numberOfEatBall\": 1")]
     [InlineData("\"brickProfiles\": []", "\"brickProfiles\": [], \"numberOfEatBall\": -1")]
+    [InlineData("\"brickProfiles\": []", "\"brickProfiles\": [{ \"health\": 2147483647, \"kindOfBrick\": 17, \"positionAppaer\": 54 }]")]
     public void ADamagedSaveIsSetAsideAndThePreviousOneIsLoadedWithOneNotice(string sound, string damage)
     {
         var damaged = Sound.Replace(sound, damage);

@@ -69,6 +69,25 @@ public sealed class SaveTests
         ];
     }
 
+    /// <summary>Every kind with a once-only skill that it has spent comes back from the file without it.</summary>
+    [Fact]
+    public void EveryKindComesBackWithoutTheSkillThatItSpent()
+    {
+        using var game = TestGame.At(level: 11);
+        var skilled = Enum.GetValues<K>().Where(kind => Pieces.Of(kind).SkillList is not null).ToList();
+        foreach (var kind in skilled)
+        {
+            var footprint = Pieces.Of(kind).Form.Footprint;
+            var cell = Enumerable.Range(0, Cells.Count).First(
+                cell => footprint.FitsAt(cell) && footprint.Offsets().ToArray().All(offset => game.Board.IsFree(cell + offset)));
+            game.With(kind, cell, number: 1000);
+            Pieces.Of(kind).SkillList!(game.Board).Clear();
+        }
+
+        game.Restart().Run(1);
+        Assert.Equal(skilled, game.Pieces.Where(piece => piece.IsSkillSpent).Select(piece => piece.kindOfBrick).Order());
+    }
+
     [Fact]
     public void EveryCounterComesBackFromTheFileAndGoesIntoItAgain()
     {
@@ -193,8 +212,10 @@ public sealed class SaveTests
     [InlineData(true)]
     public void ABoardIsSavedWhileItsHealsRunWithTheNumbersTheyEndAtAndACrashThenReopensItHealed(bool crashes)
     {
-        using var game = TestGame.At(level: 500).With(K.HealerMaster, cell: 15, number: 500).With(K.Junior, cell: 17, number: 1000);
-        (game.BrickAt(15).brickHealth, game.BrickAt(17).brickHealth) = (200, 220);
+        // The Expert heals itself to 650 as the Master's heal takes it to 1000, and the higher end is the one saved.
+        using var game = TestGame.At(level: 500).With(K.HealerMaster, cell: 15, number: 500).With(K.Junior, cell: 17, number: 1000)
+            .With(K.HealerExpert, cell: 12, number: 1000);
+        (game.BrickAt(15).brickHealth, game.BrickAt(17).brickHealth, game.BrickAt(12).brickHealth) = (200, 220, 400);
         game.EndTurn();
         game.Tick();
         Assert.True(game.Player.heals.Any);
@@ -204,8 +225,8 @@ public sealed class SaveTests
         game.Tick();
         Assert.Equal(501, game.Saved.level);
         Assert.Equal(
-            [(K.Junior, 27, 1000), (K.HealerMaster, 25, 500)],
-            Rules.Layout(game.Saved).Where(piece => piece.Kind is K.Junior or K.HealerMaster));
+            [(K.Junior, 27, 1000), (K.HealerMaster, 25, 500), (K.HealerExpert, 22, 1000)],
+            Rules.Layout(game.Saved).Where(piece => piece.Kind is K.Junior or K.HealerMaster or K.HealerExpert));
         Assert.Equal(Rules.Layout(game.Saved), Rules.Layout(game));
     }
 

@@ -6,8 +6,9 @@ public sealed class VolleyTests
 {
     const int Sturdy = 1_000_000;
 
+    /// <summary>Nothing tips a ball flying dead level or dead upright: it goes on until the player recalls it.</summary>
     [Fact]
-    public void ABallSentLevelBetweenTheWallsComesDownByItself()
+    public void ABallSentLevelBetweenTheWallsGoesOnUntilItIsRecalled()
     {
         using var game = TestGame.At(level: 40).With(KindOfBrick.Captain1, cell: 54, number: 1);
         game.WhiteBall.JumpTo(game.WhiteBall.Owner.Position with { X = Cells.Centre(54).X });
@@ -16,21 +17,21 @@ public sealed class VolleyTests
         game.Shoot(0);
         game.Run(4);
         Assert.InRange(game.WhiteBall.body.Velocity.Y, -0.01f, 0.01f);
-        game.RunUntil(() => game.Board.level == 41, seconds: 15);
+        RecalledAfterAMinute(game, "the white ball at 0°");
     }
 
     [Theory]
     [InlineData(0, null)]
     [InlineData(4, null)]
     [InlineData(54, 24)]
-    public void AnUprightBallCaughtOnAKingsCrownComesDownByItself(int king, int? guard)
+    public void AnUprightBallCaughtOnAKingsCrownGoesOnUntilItIsRecalled(int king, int? guard)
     {
         using var game = TestGame.At(level: 40).With(K.King, king, Sturdy);
         if (guard is { } cell) game.With(K.Guard1, cell, Sturdy);
         game.Shoot(0);
         game.WhiteBall.JumpTo(Cells.Centre(king) + new Vector2(0, 0.75f));
 
-        game.RunUntil(() => game.Board.level == 41, seconds: 20);
+        RecalledAfterAMinute(game, "the white ball at 90°");
     }
 
     /// <summary>
