@@ -274,9 +274,10 @@ public sealed class CloudSaveTests : IDisposable
         OnlineWorld.LineOf(laptop).LosesAnswers = false;
         Assert.Equal(desktop.Get<RenameExt>().succesPanel, desktop.Rename("Dd1two"));
 
-        // The laptop, open all along, sends its take-back with the next score.
-        laptop.Cloud.PushScoreToLeaderBoard(4);
+        // The laptop, open all along, sends its take-back before it reads the leaderboard.
+        laptop.OpenTournament().Tap("Close");
         laptop.Run(1);
+        Assert.Equal(("Dd1two", CloudSync.UpToDate), (laptop.Saved.playerID, laptop.Cloud.Sync));
         desktop.Restart().Run(1);
         laptop.Restart().Run(1);
 
