@@ -130,8 +130,17 @@ sealed class PlayerIds(DbConnection db, Caller caller, IReadOnlyList<string> rel
     }
 
     /// <summary>The update gives up the id that the account holds now.</summary>
-    async Task<bool> IsRename() => releases.Count > 0 && await db.ExecuteScalarAsync<bool>(
-        "SELECT EXISTS (SELECT 1 FROM players WHERE account = @Account AND id IN @releases)", new { caller.Account, releases });
+    async Task<bool> IsRename()
+    {
+        foreach (var id in releases)
+        {
+            var holds = await db.ExecuteScalarAsync<bool>(
+                "SELECT EXISTS (SELECT 1 FROM players WHERE id = @id AND account = @Account)", new { id, caller.Account });
+            if (holds) return true;
+        }
+
+        return false;
+    }
 
     /// <summary>Refuses the name, and tells the account the one that it holds now, if any, so that its game can take it.</summary>
     async Task<CloudAnswer> GivenUpFor()
