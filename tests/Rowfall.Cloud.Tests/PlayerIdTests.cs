@@ -90,6 +90,28 @@ public class PlayerIdTests
     }
 
     [Theory, OnSqlite, OnPostgres]
+    public async Task A_rename_is_taken_back_only_while_the_account_holds_the_name_that_it_made(Engine engine)
+    {
+        await using var cloud = await Deployment.Start(engine);
+        var (laptop, desktop) = (await cloud.SignedIn(Ann), await cloud.SignedIn(Ann));
+        await laptop.Update(Claim("Annie"), Score("Annie", 3)).Is(Ok);
+        CloudChange[] TakeBack(string name) => [Claim("Annie"), Score("Annie", 3), NoScore(name), Release(name)];
+
+        // The laptop's rename lands unheard, and it takes it back: the account holds the name that the rename gave up.
+        await laptop.Update(Claim("Annie1"), Score("Annie1", 3), NoScore("Annie"), Release("Annie")).Is(Ok);
+        await laptop.Update(TakeBack("Annie1")).Is(Ok);
+
+        // Again, but the desktop, behind on it, renames from the old name before the laptop takes it back.
+        await laptop.Update(Claim("Annie1"), Score("Annie1", 3), NoScore("Annie"), Release("Annie")).Is(Ok);
+        await desktop.Update(Claim("Annie2"), Release("Annie")).Is(Ok);
+        var refused = await laptop.Update(TakeBack("Annie1"));
+
+        Assert.Equal((Refused, "Annie2"), (refused.Status, refused.AccountsName));
+        Assert.Equal(["Annie2"], await cloud.Sql($"SELECT id FROM players WHERE account = '{Ann}'"));
+        Assert.Equal("Annie2:3", await desktop.Board());
+    }
+
+    [Theory, OnSqlite, OnPostgres]
     public async Task Only_the_owner_changes_an_id_or_its_score(Engine engine)
     {
         await using var cloud = await Deployment.Start(engine);

@@ -184,6 +184,41 @@ public class ServerTests
         await laptop.Update(claim with { Path = "Tournament 28-12-2026 claim" }).Is(version == 1 ? Ok : Taken);
     }
 
+    static readonly string NewerSchema = $"The database's tables are of version {SqlStore.SchemaVersion + 1}, newer than "
+        + $"this server's {SqlStore.SchemaVersion}: move every server of this database to one version.";
+
+    [Theory, OnSqlite, OnPostgres]
+    public async Task A_server_refuses_a_database_whose_tables_are_of_a_later_version_and_leaves_it_as_it_is(Engine engine)
+    {
+        await using var cloud = await Deployment.Start(engine);
+        await (await cloud.SignedIn(Ann)).Update(Claim("Ann")).Is(Ok);
+        await cloud.Sql($"UPDATE schema_version SET version = {SqlStore.SchemaVersion + 1}");
+
+        using var later = cloud.NewService();
+        Assert.Equal(NewerSchema, (await Assert.ThrowsAsync<InvalidOperationException>(later.CheckHealth)).Message);
+        var call = new CloudCall(new string('a', 64), null, new CloudRequest.Read("PlayerName/Ann"));
+        await Assert.ThrowsAsync<InvalidOperationException>(() => later.Answer(call));
+        Assert.Equal([$"{SqlStore.SchemaVersion + 1}"], await cloud.Sql("SELECT CAST(version AS TEXT) FROM schema_version"));
+    }
+
+    [Fact]
+    public async Task The_server_program_refuses_a_database_of_a_later_version_in_one_line()
+    {
+        using var folder = new TempFolder();
+        using (var earlier = new CloudService(new SqliteStore(folder["cloud.db"]), TimeProvider.System))
+            await earlier.CheckHealth();
+        await using (var db = new SqliteConnection($"Data Source={folder["cloud.db"]};Pooling=false"))
+            await db.ExecuteAsync($"UPDATE schema_version SET version = {SqlStore.SchemaVersion + 1}");
+
+        foreach (var line in new[] { "--urls http://127.0.0.1:0", "week 04-01-2027 --mode Breaker --kind King" })
+        {
+            using var errors = new StringWriter();
+            var run = ServerCommands.Run([.. line.Split(' '), "--database", folder["cloud.db"]], TextWriter.Null, errors);
+            Assert.Same(run, await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(30))));
+            Assert.Equal((1, NewerSchema + "\n"), (await run, errors.ToString().ReplaceLineEndings("\n")));
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -10,8 +10,10 @@ namespace Rowfall.Cloud;
 /// not yet heard of a rename cannot take the old name back. One claimed while signed out is held by the installations that
 /// claimed it, until one of them claims it again while signed in: then it is that account's.
 /// </summary>
-/// <param name="isRename">The update gives up an id as well, so it may take back one that the account gave up before.</param>
-sealed class PlayerIds(DbConnection db, Caller caller, bool isRename)
+/// <param name="releases">The ids that the update gives up. One that gives up the account's id is a rename, which may take
+/// back an id that the account gave up before: so a device takes back a rename of its own whose answer it never heard, but
+/// not once the account has renamed again elsewhere.</param>
+sealed class PlayerIds(DbConnection db, Caller caller, IReadOnlyList<string> releases)
 {
     /// <summary>The leaderboard never shows this id, so nobody may have it.</summary>
     public const string Reserved = "ID0000000000";
@@ -41,11 +43,11 @@ sealed class PlayerIds(DbConnection db, Caller caller, bool isRename)
         var owner = await Lock(id);
 
         // Whoever holds it now, a name that the account gave up is no longer its name: the device hears which one is.
-        if (caller.Account is not null && !isRename)
+        if (caller.Account is not null)
         {
             var givenUp = await db.ExecuteScalarAsync<bool>(
                 "SELECT EXISTS (SELECT 1 FROM given_up WHERE id = @id AND account = @Account)", new { id, caller.Account });
-            if (givenUp) return await GivenUpFor();
+            if (givenUp && !await IsRename()) return await GivenUpFor();
         }
 
         if (owner == Owner.Another) return Taken;
@@ -125,6 +127,19 @@ sealed class PlayerIds(DbConnection db, Caller caller, bool isRename)
 
         await Execute("DELETE FROM players WHERE id = @id", id);
         released.Add(id);
+    }
+
+    /// <summary>The update gives up the id that the account holds now.</summary>
+    async Task<bool> IsRename()
+    {
+        foreach (var id in releases)
+        {
+            var holds = await db.ExecuteScalarAsync<bool>(
+                "SELECT EXISTS (SELECT 1 FROM players WHERE id = @id AND account = @Account)", new { id, caller.Account });
+            if (holds) return true;
+        }
+
+        return false;
     }
 
     /// <summary>Refuses the name, and tells the account the one that it holds now, if any, so that its game can take it.</summary>

@@ -41,7 +41,8 @@ sealed partial class SharedTree(SqlStore store, NewIdLimit newIds)
         if (changes.Count > MostChanges) return CloudAnswer.TooLarge;
         if (changes.Any(change => change is null)) return CloudAnswer.Malformed;
 
-        var isRename = changes.Any(change => change.Value is null && TreePath.Parse(change.Path) is TreePath.Player);
+        var releases = changes.Where(change => change.Value is null)
+            .Select(change => TreePath.Parse(change.Path)).OfType<TreePath.Player>().Select(player => player.Id).ToList();
         var named = changes.Select(change => TreePath.Parse(change.Path) switch
         {
             TreePath.Player player => player.Id,
@@ -51,7 +52,7 @@ sealed partial class SharedTree(SqlStore store, NewIdLimit newIds)
         return await store.Transact(async db =>
         {
             await store.LockInOrder(db, named);
-            var ids = new PlayerIds(db, caller, isRename);
+            var ids = new PlayerIds(db, caller, releases);
             foreach (var change in changes)
             {
                 var answer = await Apply(db, caller, ids, change, address);

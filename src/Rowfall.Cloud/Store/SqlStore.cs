@@ -6,6 +6,9 @@ namespace Rowfall.Cloud;
 /// <summary>The database behind the service. It is opened, and its tables are made, on first use.</summary>
 public abstract class SqlStore : IDisposable
 {
+    /// <summary>The version of the tables that this build makes and reads. Each change to them raises it by one.</summary>
+    public const int SchemaVersion = 3;
+
     volatile bool hasSchema;
 
     /// <summary>The column type of text that compares byte by byte, whatever the database's language.</summary>
@@ -76,9 +79,17 @@ public abstract class SqlStore : IDisposable
         if (await db.ExecuteScalarAsync<long>("SELECT COUNT(*) FROM schema_version") == 0) await db.ExecuteAsync(Schema);
         if (await db.ExecuteScalarAsync<long>("SELECT MAX(version) FROM schema_version") < 2) await db.ExecuteAsync(SecondSchema);
         if (await db.ExecuteScalarAsync<long>("SELECT MAX(version) FROM schema_version") < 3) await db.ExecuteAsync(ThirdSchema);
+
+        // A later version may keep what this one knows nothing of, such as whether a claim was paid: serving it could pay twice.
+        var version = await db.ExecuteScalarAsync<long>("SELECT MAX(version) FROM schema_version");
+        if (version > SchemaVersion) throw new InvalidOperationException(NewerSchema(version));
         await transaction.CommitAsync();
         hasSchema = true;
     }
+
+    static string NewerSchema(long version) =>
+        $"The database's tables are of version {version}, newer than this server's {SchemaVersion}: "
+        + "move every server of this database to one version.";
 
     // Tokens and installations are stored as hashes, and accounts go by their e-mail.
     string Schema => $"""

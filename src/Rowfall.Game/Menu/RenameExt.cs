@@ -77,9 +77,6 @@ public sealed class RenameExt : GameComponent
     /// <summary>The diamonds for the rename were spent while it was on its way, so it was taken back.</summary>
     public void EnableNotPaid() => ShowOnly(notPaidPanel);
 
-    /// <summary>The form stops offering a price once the rename it asked for has gone through.</summary>
-    public bool IsOfferingPrice => !succesPanel.Visible;
-
     public void EnableNameExist() => ShowOnly(nameExistPanel);
 
     public void EnableNoConnection(string reason = CloudManager.NoConnection)

@@ -228,9 +228,13 @@ public sealed partial class CloudManager : GameComponent
         }
         else
         {
+            // Taking the account's name is no move of the player's: a game that was the cloud's still descends from that
+            // copy, and takes a newer one without a question.
+            var (email, unmoved) = (SignInManager._instance.Email, Sync == CloudSync.UpToDate && !HasUnsentTurns);
             gameData.playerID = own;
             RememberId(own);
             jsonData.SaveData();
+            if (unmoved) Remember(email, Copy(email) with { Game = SavedGame });
             GetMyTournamentScore(TargetDay);
             if (then is not null) SendUnsentScore(then);
         }
@@ -280,7 +284,8 @@ public sealed partial class CloudManager : GameComponent
     }
 
     /// <summary>
-    /// Takes back a rename that the service may have made without our hearing of it, then sends an unsent score.
+    /// Takes back a rename that the service may have made without our hearing of it, unless the account has renamed
+    /// since, then sends an unsent score.
     /// </summary>
     /// <param name="then">Told whether the service now has all that it should.</param>
     void SendWhatWaits(Action<bool> then)
@@ -301,8 +306,9 @@ public sealed partial class CloudManager : GameComponent
                 return;
             }
 
+            // Refused when the account has renamed again since, on another device: its name is the one to go by.
             Preferences.Delete(key);
-            SendUnsentScore(then);
+            if (!TakesAccountsName(reply, then)) SendUnsentScore(then);
         });
     }
 }

@@ -102,11 +102,8 @@ public static class AccountScreen
                 rename.notPaidPanel.With(new Label("Your diamonds ran short, so your name was kept.", Theme.Error)),
                 rename.noConnectionPanel.With(rename.noConnectionText.Styled(Theme.Error)),
             }.Sized(null, 36),
-            new Live(_ =>
-            {
-                var priced = rename.diamondToRenameText.Visible;
-                (price.Visible, free.Visible) = (priced && rename.IsOfferingPrice, !priced && rename.IsOfferingPrice);
-            })
+            // The price of the next rename shows at all times, so a press charges what the form shows.
+            new Live(_ => (price.Visible, free.Visible) = (rename.diamondToRenameText.Visible, !rename.diamondToRenameText.Visible))
             {
                 price,
                 free,

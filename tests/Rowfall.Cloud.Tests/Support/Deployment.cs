@@ -82,7 +82,8 @@ sealed class Deployment(Engine engine) : IAsyncDisposable
         folder.Dispose();
     }
 
-    CloudService NewService() => new(
+    /// <summary>Another server's service on the same database, not yet opened.</summary>
+    public CloudService NewService() => new(
         engine == Engine.Postgres ? new PostgresStore(Postgres) : new SqliteStore(folder["cloud.db"]),
         Time,
         new() { IterationCount = 1 });

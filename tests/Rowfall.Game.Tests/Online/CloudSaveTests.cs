@@ -263,6 +263,33 @@ public sealed class CloudSaveTests : IDisposable
     }
 
     [Fact]
+    public async Task ARenameWhoseAnswerWasLostIsNotTakenBackOverARenameMadeSinceElsewhere()
+    {
+        var laptop = world.Start(level: 60, change: save => (save.numberOfDiamond, save.numberOfRename) = (1000, 1)).SignIn(Email);
+        var desktop = world.Start(level: 5).SignIn(Email);
+        var old = laptop.Saved.playerID;
+
+        OnlineWorld.LineOf(laptop).LosesAnswers = true;
+        Assert.Equal(laptop.Get<RenameExt>().noConnectionPanel, laptop.Rename("Dd1one"));
+        OnlineWorld.LineOf(laptop).LosesAnswers = false;
+        Assert.Equal(desktop.Get<RenameExt>().succesPanel, desktop.Rename("Dd1two"));
+
+        // The laptop, open all along, sends its take-back before it reads the leaderboard.
+        laptop.OpenTournament().Tap("Close");
+        laptop.Run(1);
+        Assert.Equal(("Dd1two", CloudSync.UpToDate), (laptop.Saved.playerID, laptop.Cloud.Sync));
+        desktop.Restart().Run(1);
+        laptop.Restart().Run(1);
+
+        Assert.Equal(("Dd1two", "Dd1two", 900, 900, CloudSync.UpToDate), (laptop.Saved.playerID, desktop.Saved.playerID,
+            laptop.Saved.numberOfDiamond, desktop.Saved.numberOfDiamond, laptop.Cloud.Sync));
+        using var stranger = CloudClient.Inline(world.Service);
+        await stranger.SignIn("bob@example.org", TestGame.Password);
+        Assert.Equal(CloudStatus.Taken, (await stranger.Update(CloudManager.PushID("Dd1two"))).Status);
+        foreach (var name in new[] { old, "Dd1one" }) Assert.True((await stranger.Update(CloudManager.PushID(name))).IsOk, name);
+    }
+
+    [Fact]
     public async Task AMachineThatSavesItsOwnGameOverARenameMadeElsewhereGoesByTheNewName()
     {
         var laptop = world.Start(level: 60, change: save => save.numberOfDiamond = 1000).SignIn(Email);
@@ -433,6 +460,8 @@ public sealed class CloudSaveTests : IDisposable
                 9 when signedIn && !away && IsOnline(machines[1 - which], shared[1 - which]) && turns < 3 * MarkBits - 2 =>
                     Run(() => chosen = true, RenameElsewhereThenSave(game, line, machines[1 - which], turns++, $"Name{renames++}", givenUp)),
                 10 when turns < 3 * MarkBits - 2 => PlayTurnAndClose(game, line, turns++),
+                11 when signedIn && !away && IsOnline(machines[1 - which], shared[1 - which]) && random.Next(2) == 0 =>
+                    LostRenameThenRenameElsewhere(game, line, machines[1 - which], $"Name{renames++}", $"Name{renames++}", givenUp),
                 11 when signedIn && !away => Rename(game, $"Name{renames++}", givenUp),
                 9 when !longStretch && signedIn && !away && turns < 3 * MarkBits - 2 - LongStretch && !line.StorageIsDown
                     && !line.LosesUploadAnswers && game.Cloud.Sync == CloudSync.UpToDate =>
@@ -608,6 +637,25 @@ public sealed class CloudSaveTests : IDisposable
         game.Run(1);
         ToStart(game);
         return $"turn offline, {renamed} elsewhere, save";
+    }
+
+    /// <summary>
+    /// A rename whose answer is lost, which the service may have made, then a rename on the other machine before this one
+    /// sends its take-back with the next score.
+    /// </summary>
+    static string LostRenameThenRenameElsewhere(
+        TestGame game, OnlineWorld.Line line, TestGame other, string name, string otherName, List<string> givenUp)
+    {
+        line.LosesAnswers = true;
+        var outcome = game.Rename(name) == game.Get<RenameExt>().succesPanel ? "rename" : "rename, reply lost";
+        line.LosesAnswers = false;
+        var made = other.Machine.Cloud.Read($"PlayerName/{name}").Result.IsOk;
+        ToStart(other);
+        var renamed = Rename(other, otherName, givenUp);
+        if (made && renamed == "rename") givenUp.Add(name);
+        game.Cloud.PushScoreToLeaderBoard(2);
+        game.Run(1);
+        return $"{outcome}, {renamed} elsewhere";
     }
 
     /// <summary>The week's end, with a score for the account: a rank to claim on both machines.</summary>

@@ -25,26 +25,36 @@ public sealed class RenameTests : IDisposable
     }
 
     [Fact]
-    public void TheOwnNameGetsAnAnswerAndAFormWhoseRenameWentThroughOffersNoPrice()
+    public void TheOwnNameGetsAnAnswer()
     {
-        var game = world.Start(change: save => save.numberOfDiamond = 250);
-        var rename = game.Get<RenameExt>();
+        var game = world.Start();
         game.Tap("Account");
         game.Tap("Rename");
         Assert.Contains("Your first rename is free.", game.Texts);
         game.Tap("Rename");
         Assert.Contains("That is your name already.", game.Texts);
+    }
 
-        game.Type(rename.nameInput, "Ada");
+    [Fact]
+    public void EachRenameOnOneFormChargesThePriceThatTheFormShowed()
+    {
+        var game = world.Start(change: save => (save.numberOfDiamond, save.numberOfRename) = (350, 1));
+        var rename = game.Get<RenameExt>();
+        game.Tap("Account");
         game.Tap("Rename");
-        game.Await(() => !game.Cloud.IsRenaming);
-        Assert.Contains("Your name has been changed.", game.Texts);
-        Assert.DoesNotContain("Your first rename is free.", game.Texts);
+        foreach (var (name, price) in new[] { ("Gamma3", 100), ("Delta4", 200) })
+        {
+            Assert.Contains(price.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Texts);
+            Assert.DoesNotContain("Your first rename is free.", game.Texts);
+            var before = game.Hud.numberOfDiamond;
+            game.Type(rename.nameInput, name);
+            game.Tap("Rename");
+            game.Await(() => !game.Cloud.IsRenaming);
+            Assert.Contains("Your name has been changed.", game.Texts);
+            Assert.Equal((name, price), (game.Saved.playerID, before - game.Hud.numberOfDiamond));
+        }
 
-        // The price of the next rename shows again once the player asks for something else.
-        var prices = game.Texts.Count(text => text == "100");
-        game.Tap("Rename");
-        Assert.Equal(prices + 1, game.Texts.Count(text => text == "100"));
+        Assert.Contains("300", game.Texts);
     }
 
     [Fact]
