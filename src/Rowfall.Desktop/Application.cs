@@ -38,6 +38,24 @@ static class Application
         return command;
     }
 
+    /// <summary>The options are refused, and the console has said why; a player who started the game from an icon sees a box.</summary>
+    /// <returns>The exit code.</returns>
+    public static int Refused(IEnumerable<string> mistakes)
+    {
+        if (!Console.IsErrorRedirected) return 1;
+        try
+        {
+            GameWindow.FindDisplay();
+        }
+        catch (CannotStartException)
+        {
+            return 1;
+        }
+
+        GameWindow.Alert("Rowfall did not start", string.Join("\n", mistakes));
+        return 1;
+    }
+
     /// <returns>The exit code.</returns>
     public static int Run(string dataDir, string? cloudUrl)
     {

@@ -1,4 +1,4 @@
 using Rowfall.Desktop;
 
 var parsed = Application.Command().Parse(args);
-return parsed.IsRefused() ? 1 : parsed.Invoke();
+return parsed.IsRefused() ? Application.Refused(parsed.Errors.Select(error => error.Message)) : parsed.Invoke();
