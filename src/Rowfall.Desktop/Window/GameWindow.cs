@@ -50,7 +50,7 @@ sealed unsafe class GameWindow : IDisposable
         }
     }
 
-    /// <summary>The display that the session names, where the system leaves the choice to the environment.</summary>
+    /// <summary>The display that the environment names, on systems where it is the environment that chooses.</summary>
     static string? DisplayNamed() =>
         OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? null
         : Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 } wayland ? wayland
