@@ -2,6 +2,8 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Data.Common;
 using System.Globalization;
+using System.Net;
+using System.Numerics;
 using System.Security.Cryptography;
 using System.Text.RegularExpressions;
 
@@ -21,7 +23,10 @@ public static partial class ServerCommands
         var urls = new Option<string>("--urls") { Description = "Where to listen, separated by semicolons.", HelpName = "URL" };
         urls.Validators.Add(result =>
         {
-            if (result.Tokens is [var token] && UnreadablePort(token.Value) is { } url)
+            if (result.Tokens is not [var token]) return;
+            if (Addresses(token.Value).Length == 0)
+                result.AddError("--urls takes one or more addresses to listen on, such as http://127.0.0.1:5080.");
+            else if (UnreadablePort(token.Value) is { } url)
                 result.AddError($"The address '{url}' has no port that can be read; give one from 0 to 65535.");
         });
         var newIds = new Option<int>("--new-ids")
@@ -31,8 +36,13 @@ public static partial class ServerCommands
             DefaultValueFactory = _ => CloudService.NewIdsPerHour,
             CustomParser = result =>
             {
-                if (int.TryParse(result.Tokens[0].Value, CultureInfo.InvariantCulture, out var count) && count >= 1) return count;
-                result.AddError("--new-ids takes a count of 1 or more.");
+                var text = result.Tokens[0].Value;
+                if (int.TryParse(text, CultureInfo.InvariantCulture, out var count) && count >= 1) return count;
+
+                // A count too large to keep is a count all the same, and "1 or more" would not be true of it.
+                result.AddError(WholeNumber(text) > int.MaxValue
+                    ? $"--new-ids takes a count of at most {int.MaxValue}, not {text.Trim()}."
+                    : "--new-ids takes a count of 1 or more.");
                 return 0;
             },
         };
@@ -44,6 +54,11 @@ public static partial class ServerCommands
         {
             await errors.WriteLineAsync(Plain(parsed.Errors[0].Message));
             return 1;
+        }
+
+        if (parsed.CommandResult.Command == root && parsed.GetValue(urls) is { } asked)
+        {
+            foreach (var anyAddress in ListeningEverywhere(asked)) await errors.WriteLineAsync(anyAddress);
         }
 
         try
@@ -91,10 +106,15 @@ public static partial class ServerCommands
     [GeneratedRegex(@"\ACannot parse argument '(?<value>.*)' for option '(?<option>[^']*)' as expected type '(?<type>[^']*)'")]
     private static partial Regex WrongValue { get; }
 
+    static string[] Addresses(string urls) => urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    static BigInteger? WholeNumber(string text) =>
+        BigInteger.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var whole) ? whole : null;
+
     // Kestrel takes a port that it cannot read for a part of the host, and would then listen on every address, at 80.
     static string? UnreadablePort(string urls)
     {
-        foreach (var url in urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        foreach (var url in Addresses(urls))
         {
             var scheme = url.IndexOf("://", StringComparison.Ordinal);
             if (scheme < 0) continue; // Kestrel refuses that one in a line of its own.
@@ -109,6 +129,30 @@ public static partial class ServerCommands
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// A line for each address whose host is a name: Kestrel looks up none, and listens on every address at its port. The
+    /// operator who wrote one may have meant the server to be reached only there.
+    /// </summary>
+    static IEnumerable<string> ListeningEverywhere(string urls)
+    {
+        foreach (var url in Addresses(urls))
+        {
+            var scheme = url.IndexOf("://", StringComparison.Ordinal);
+            if (scheme < 0) continue;
+
+            var authority = url[(scheme + 3)..].Split('/')[0];
+            var colon = authority.EndsWith(']') ? -1 : authority.LastIndexOf(':');
+            var host = colon < 0 ? authority : authority[..colon];
+            var port = colon < 0 ? (url.StartsWith("https", StringComparison.OrdinalIgnoreCase) ? "443" : "80") : authority[(colon + 1)..];
+            if (host is "*" or "+" || host.Equals("localhost", StringComparison.OrdinalIgnoreCase)
+                || IPAddress.TryParse(host.Trim('[', ']'), out _))
+                continue;
+
+            yield return $"The host {host} in {url} is not an IP address, so the server listens on every address at port {port}; "
+                + "to listen on one address, give it as an IP address.";
+        }
     }
 
     static async Task Serve(FileInfo? file, string? urls, int newIdsPerHour)
@@ -134,16 +178,12 @@ public static partial class ServerCommands
         var rewards = new Option<int[]>("--rewards")
         {
             Description = "Diamonds for ranks 1 to 5, then for every rank below.",
-            Arity = new(WeekPlan.DefaultRewards.Count, WeekPlan.DefaultRewards.Count),
+            // Fewer are taken, so that the operator hears how many are wanted rather than that one is missing.
+            Arity = new(1, WeekPlan.DefaultRewards.Count),
             AllowMultipleArgumentsPerToken = true,
             DefaultValueFactory = _ => [.. WeekPlan.DefaultRewards],
+            CustomParser = ParseRewards,
         };
-        rewards.Validators.Add(result =>
-        {
-            if (result.Tokens.Count > 0 && (result.Tokens.Count != WeekPlan.DefaultRewards.Count
-                || result.Tokens.Any(token => token.Value.StartsWith('-'))))
-                result.AddError("--rewards takes six amounts, none of them negative.");
-        });
 
         var week = new Command("week", "Writes a tournament week's mode and rewards.") { end, mode, kind, rewards };
         week.SetAction(async line =>
@@ -154,6 +194,30 @@ public static partial class ServerCommands
             await line.InvocationConfiguration.Output.WriteLineAsync($"{plan.ModeJson}\n{plan.RewardJson}");
         });
         return week;
+    }
+
+    static int[] ParseRewards(ArgumentResult result)
+    {
+        var amounts = new List<int>();
+        foreach (var text in result.Tokens.Select(token => token.Value))
+        {
+            var whole = WholeNumber(text);
+            var error = whole is null ? $"--rewards takes a whole number, and '{text}' is not one."
+                : whole < 0 ? $"--rewards takes amounts of 0 or more, and {text.Trim()} is below that."
+                : whole > int.MaxValue ? $"--rewards takes amounts of at most {int.MaxValue} diamonds, and {text.Trim()} is more."
+                : null;
+            if (error is not null)
+            {
+                result.AddError(error);
+                return [];
+            }
+
+            amounts.Add(int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture));
+        }
+
+        if (amounts.Count != WeekPlan.DefaultRewards.Count)
+            result.AddError($"--rewards takes six amounts, for ranks 1 to 5 and then every rank below, not {amounts.Count}.");
+        return [.. amounts];
     }
 
     // By name only: left to itself the parser would take any number for a member.

@@ -88,6 +88,18 @@ public class ServerTests
         "There is no folder {0}/gone for the database cloud.db.")]
     [InlineData("--database {0}", "The database {0} is a folder; name a file in it instead.")]
     [InlineData("--database {0}/cloud.db --new-ids many", "--new-ids takes a count of 1 or more.")]
+    [InlineData("--database {0}/cloud.db --new-ids 99999999999", "--new-ids takes a count of at most 2147483647, not 99999999999.")]
+    [InlineData("week 04-01-2027 --mode Breaker --kind King --rewards 99999999999 1 1 1 1 1 --database {0}/cloud.db",
+        "--rewards takes amounts of at most 2147483647 diamonds, and 99999999999 is more.")]
+    [InlineData("week 04-01-2027 --mode Breaker --kind King --rewards 1 2 3 --database {0}/cloud.db",
+        "--rewards takes six amounts, for ranks 1 to 5 and then every rank below, not 3.")]
+    [InlineData("week 04-01-2027 --mode Breaker --kind King --rewards 9 8 7 6 5 -4 --database {0}/cloud.db",
+        "--rewards takes amounts of 0 or more, and -4 is below that.")]
+    [InlineData("--database {0}/cloud.db --urls ", "--urls takes one or more addresses to listen on, such as http://127.0.0.1:5080.")]
+    [InlineData("--database {0}/cloud.db --urls ;", "--urls takes one or more addresses to listen on, such as http://127.0.0.1:5080.")]
+    [InlineData("--database {0}/gone/cloud.db --urls http://rowfall.example:5130;http://127.0.0.1:5131;http://*:5132",
+        "The host rowfall.example in http://rowfall.example:5130 is not an IP address, so the server listens on every address "
+        + "at port 5130; to listen on one address, give it as an IP address.\nThere is no folder {0}/gone for the database cloud.db.")]
     [InlineData("week 04-01-2027 --mode Nope --kind King --database {0}/cloud.db",
         "'Nope' is not one of: HighLevel, Breaker, HundredBalls.")]
     [InlineData("week 04-01-2027 --mode Breaker --kind King --rewards 9 8 7 6 5 x --database {0}/cloud.db",

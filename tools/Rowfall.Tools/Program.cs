@@ -20,6 +20,16 @@ var tools = new RootCommand("Tools for Rowfall's developers.")
 try
 {
     var parsed = tools.Parse(args);
+
+    // The parser would first say that no command was given, which follows from the word that names none.
+    if (parsed.CommandResult.Command == tools && parsed.UnmatchedTokens is [var word, ..])
+    {
+        var commands = string.Join(", ", tools.Subcommands.Select(command => command.Name));
+        await Console.Error.WriteLineAsync(
+            $"There is no {(word.StartsWith('-') ? "option" : "command")} '{word}'; the commands are {commands}.");
+        return 1;
+    }
+
     return parsed.IsRefused() ? 1 : await parsed.InvokeAsync(new() { EnableDefaultExceptionHandler = false });
 }
 catch (Exception error) when (CannotGoOn(error) is { } cause)

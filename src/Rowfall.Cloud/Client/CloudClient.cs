@@ -44,6 +44,20 @@ public sealed partial class CloudClient : ICloud, IDisposable
         return new(new HttpTransport(server, timeout ?? DefaultTimeout), dataDir, server.AbsoluteUri, log);
     }
 
+    /// <summary>Why <see cref="Remote"/> would refuse the URL, in words for the player; null if it would take it.</summary>
+    public static string? Refusal(string url)
+    {
+        try
+        {
+            HttpTransport.ParseAddress(url);
+            return null;
+        }
+        catch (FormatException badUrl)
+        {
+            return badUrl.Message;
+        }
+    }
+
     /// <summary>For tests: every task is complete when it is returned. Without a data folder, tokens stay in memory.</summary>
     public static CloudClient Inline(CloudService service, string? dataDir = null) =>
         new(new InlineTransport(service), dataDir, InProcess, null);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using SDL;
 using SkiaSharp;
 using static SDL.SDL3;
@@ -18,7 +19,7 @@ sealed unsafe class GameWindow : IDisposable
     (SKImageInfo Info, nint Address) surfaceMemory;
 
     /// <summary>Readies the display, first of all, so that a start without one makes nothing.</summary>
-    /// <exception cref="CannotStartException">There is no display.</exception>
+    /// <exception cref="CannotStartException">There is no display, or it cannot be used.</exception>
     public static void FindDisplay()
     {
         SDL_SetAppMetadata(Title, typeof(GameWindow).Assembly.GetName().Version!.ToString(3), "rowfall");
@@ -37,10 +38,45 @@ sealed unsafe class GameWindow : IDisposable
         }
 
         var driver = SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) ? SDL_GetCurrentVideoDriver() : null;
+        if (driver is null && DisplayNamed() is { } display)
+        {
+            // SDL says only that the driver is not available, whether the display is gone or a library is missing.
+            throw new CannotStartException($"Rowfall could not use the display {display}: {MissingLibrary() ?? SDL_GetError()}.");
+        }
+
         if (driver is null or "offscreen" or "dummy" or "evdev")
         {
             throw new CannotStartException("Rowfall needs a display, and none was found.");
         }
+    }
+
+    /// <summary>The display that the environment names, on systems where it is the environment that chooses.</summary>
+    static string? DisplayNamed() =>
+        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? null
+        : Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 } wayland ? wayland
+        : Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } x11 ? x11
+        : null;
+
+    /// <summary>The first X11 client library that SDL cannot do without and that will not load, with the loader's reason.</summary>
+    static string? MissingLibrary()
+    {
+        if (!OperatingSystem.IsLinux() || SDL_GetHint(SDL_HINT_VIDEO_DRIVER) != "x11") return null;
+
+        foreach (var library in (string[])["libX11.so.6", "libXext.so.6"])
+        {
+            try
+            {
+                NativeLibrary.Free(NativeLibrary.Load(library));
+            }
+            catch (DllNotFoundException missing)
+            {
+                // The runtime's advice comes first; the loader's own line, which names the file, comes last.
+                var reason = missing.Message.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)[^1];
+                return $"{reason.TrimEnd('.')} (X11's client libraries are needed)";
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Opens the window on the display that <see cref="FindDisplay"/> found.</summary>

@@ -79,6 +79,9 @@ sealed class LateFrames(ILogger log)
             methods, pictures);
     }
 
-    public void Report() => log.LogInformation(
-        "{Late} of {Frames} frames were late; the longest took {Milliseconds:F1} ms", late, frames, longest.TotalMilliseconds);
+    public void Report()
+    {
+        if (late == 0) log.LogInformation("None of the {Frames} frames was late", frames);
+        else log.LogInformation("{Late} of {Frames} frames were late; the longest took {Milliseconds:F1} ms", late, frames, longest.TotalMilliseconds);
+    }
 }

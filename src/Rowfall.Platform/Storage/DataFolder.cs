@@ -13,6 +13,9 @@ public sealed class DataFolder : IFileStore, IDisposable
     readonly string folder;
     readonly FileStream? claim;
     readonly ILogger? log;
+
+    /// <summary>What opening the folder made: the folders, outermost first, and whether the lock was new.</summary>
+    readonly (IReadOnlyList<string> Folders, bool Lock) made;
     readonly Dictionary<string, SafeFile> files = [];
 
     /// <summary>Guards <see cref="queue"/>, <see cref="unwritten"/> and <see cref="writer"/>; never held over the disk.</summary>
@@ -20,8 +23,10 @@ public sealed class DataFolder : IFileStore, IDisposable
     readonly List<(string Name, string Text)> queue = [];
     readonly Dictionary<string, string> unwritten = [];
     Task? writer;
+    bool written;
 
-    DataFolder(string folder, FileStream? claim, ILogger? log) => (this.folder, this.claim, this.log) = (folder, claim, log);
+    DataFolder(string folder, FileStream? claim, ILogger? log, (IReadOnlyList<string>, bool) made) =>
+        (this.folder, this.claim, this.log, this.made) = (folder, claim, log, made);
 
     public event Action<string>? WriteFailed;
 
@@ -32,19 +37,26 @@ public sealed class DataFolder : IFileStore, IDisposable
     /// <exception cref="IOException">The folder cannot be made, opened or written; the message says why, in one line.</exception>
     public static DataFolder? TryOpen(string folder, ILogger? log = null)
     {
-        Prepare(folder);
+        var madeFolders = Prepare(folder);
+        var lockPath = Path.Combine(folder, "lock");
+        var madeLock = !Path.Exists(lockPath);
         FileStream claim;
         try
         {
             // The system lets go of this however the program ends, so the file itself means nothing.
-            var lockPath = Path.Combine(folder, "lock");
             SafeFile.CreatePrivately(lockPath);
             claim = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.Read, FileShare.None);
         }
         catch (Exception error) when (SafeFile.IsDiskError(error))
         {
             // A lock that cannot be made cannot be held by another program either.
-            if (IsHeldByAnother(error)) return null;
+            if (IsHeldByAnother(error))
+            {
+                Remove(madeFolders);
+                return null;
+            }
+
+            Remove(madeFolders);
             throw Unwritable(folder, error);
         }
 
@@ -59,10 +71,12 @@ public sealed class DataFolder : IFileStore, IDisposable
         catch (Exception error) when (SafeFile.IsDiskError(error))
         {
             claim.Dispose();
+            if (madeLock) TryDelete(lockPath);
+            Remove(madeFolders);
             throw Unwritable(folder, error);
         }
 
-        return new DataFolder(folder, claim, log);
+        return new DataFolder(folder, claim, log, (madeFolders, madeLock));
     }
 
     public string PathOf(string name) => Path.Combine(folder, name);
@@ -93,6 +107,7 @@ public sealed class DataFolder : IFileStore, IDisposable
 
             queue.Add((name, text));
             unwritten[name] = text;
+            written = true;
             writer ??= Task.Run(WriteQueue);
         }
     }
@@ -124,26 +139,89 @@ public sealed class DataFolder : IFileStore, IDisposable
         claim?.Dispose();
     }
 
-    /// <summary>Makes the folder if there is none, and makes sure that it can be listed.</summary>
-    static void Prepare(string folder)
+    /// <summary>
+    /// Lets go of the folder, and takes away the lock and the folders that opening it made, for a game that will not start
+    /// in it after all. Once anything has been written there, all of it stays.
+    /// </summary>
+    public void Withdraw()
+    {
+        Flush();
+        bool untouched;
+        lock (gate) untouched = !written;
+
+        // Taken away while still held, so that no other program can claim the lock that is about to go.
+        if (untouched && made.Lock && !OperatingSystem.IsWindows()) TryDelete(PathOf("lock"));
+        Dispose();
+        if (!untouched) return;
+
+        if (made.Lock && OperatingSystem.IsWindows()) TryDelete(PathOf("lock"));
+        Remove(made.Folders);
+    }
+
+    /// <summary>
+    /// Makes the folder if there is none, and makes sure that it can be listed. The folders made above it are as private
+    /// as the folder itself.
+    /// </summary>
+    /// <returns>The folders that it made, outermost first.</returns>
+    static List<string> Prepare(string folder)
     {
         if (File.Exists(folder)) throw new IOException($"The data folder {folder} is a file, not a folder.");
+        var made = new List<string>();
         try
         {
             // On Windows a new folder takes the rights of the user's own data folder.
-            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
-            else if (!Directory.Exists(folder)) Directory.CreateDirectory(folder, SafeFile.UserOnly | UnixFileMode.UserExecute);
+            foreach (var missing in Missing(folder))
+            {
+                if (OperatingSystem.IsWindows()) Directory.CreateDirectory(missing);
+                else Directory.CreateDirectory(missing, SafeFile.UserOnly | UnixFileMode.UserExecute);
+                made.Add(missing);
+            }
 
             using var entries = Directory.EnumerateFileSystemEntries(folder).GetEnumerator();
             entries.MoveNext();
+            return made;
         }
         catch (Exception error) when (SafeFile.IsDiskError(error))
         {
+            Remove(made);
             var inTheWay = Ancestors(folder).FirstOrDefault(File.Exists);
             var cause = inTheWay is not null ? $"{inTheWay} is a file"
                 : error is UnauthorizedAccessException ? "permission denied"
                 : error.Message.TrimEnd('.');
             throw new IOException($"The data folder {folder} cannot be opened: {cause}.", error);
+        }
+    }
+
+    /// <summary>The folder and those above it that are not there yet, outermost first.</summary>
+    static IEnumerable<string> Missing(string folder) =>
+        new[] { Path.GetFullPath(folder) }.Concat(Ancestors(folder)).TakeWhile(path => !Directory.Exists(path)).Reverse();
+
+    /// <summary>Takes away the folders that were made, innermost first, where they are still empty.</summary>
+    static void Remove(IReadOnlyList<string> folders)
+    {
+        foreach (var made in folders.Reverse())
+        {
+            try
+            {
+                Directory.Delete(made);
+            }
+            catch (Exception error) when (SafeFile.IsDiskError(error))
+            {
+                // Something else has been put there since; it stays, and so does the folder that holds it.
+                return;
+            }
+        }
+    }
+
+    static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception error) when (SafeFile.IsDiskError(error))
+        {
+            // It means nothing on its own: the next start takes it as it finds it.
         }
     }
 

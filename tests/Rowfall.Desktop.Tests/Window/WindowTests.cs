@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Rowfall.Desktop.Tests;
@@ -53,5 +54,34 @@ public class WindowTests
         Assert.Equal(presses, string.Join(' ', seen));
 
         static ulong Nanoseconds(string milliseconds) => (ulong)(double.Parse(milliseconds, null) * 1e6);
+    }
+
+    [Fact]
+    public void The_log_ends_with_how_many_frames_were_late_and_tells_the_longest_only_when_one_was()
+    {
+        var log = new Lines();
+        var frames = new LateFrames(log);
+        frames.Report();
+
+        // A frame that sleeps through more than a tick is late, however fast the machine.
+        frames.Begin();
+        Thread.Sleep(40);
+        frames.Drawing();
+        frames.End(0, (TimeSpan.Zero, 0));
+        frames.Report();
+
+        Assert.Equal("None of the 0 frames was late", log[0]);
+        Assert.Matches(@"^1 of 1 frames were late; the longest took (4\d|[5-9]\d|\d{3,})\.\d ms$", log[^1]);
+    }
+
+    sealed class Lines : List<string>, ILogger
+    {
+        public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
+
+        public bool IsEnabled(LogLevel logLevel) => true;
+
+        public void Log<TState>(
+            LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter) =>
+            Add(formatter(state, exception));
     }
 }

@@ -175,7 +175,8 @@ public sealed class DataFolderTests : IDisposable
             opened.Write(Save, "text");
         }
 
-        Assert.Equal((UnixFileMode)0b111_000_000, File.GetUnixFileMode(fresh));
+        Assert.Equal([(UnixFileMode)0b111_000_000, (UnixFileMode)0b111_000_000],
+            [File.GetUnixFileMode(fresh), File.GetUnixFileMode(Path.Combine(path, "new"))]);
         Assert.All(Directory.GetFiles(fresh), file => Assert.Equal((UnixFileMode)0b110_000_000, File.GetUnixFileMode(file)));
 
         var old = Directory.CreateDirectory(Path.Combine(path, "old")).FullName;
@@ -188,6 +189,29 @@ public sealed class DataFolderTests : IDisposable
         }
 
         Assert.Equal((everyone, shared), (File.GetUnixFileMode(old), File.GetUnixFileMode(Path.Combine(old, Save))));
+    }
+
+    [Fact]
+    public void A_folder_withdrawn_from_is_as_it_was_found_unless_something_was_written_there()
+    {
+        var fresh = Path.Combine(path, "a", "b", "c");
+        DataFolder.TryOpen(fresh)!.Withdraw();
+        Assert.False(Path.Exists(Path.Combine(path, "a")));
+
+        var old = Directory.CreateDirectory(Path.Combine(path, "old")).FullName;
+        File.WriteAllText(Path.Combine(old, Save), "kept");
+        DataFolder.TryOpen(old)!.Withdraw();
+        Assert.Equal([Save], Directory.GetFileSystemEntries(old).Select(Path.GetFileName));
+        File.WriteAllText(Path.Combine(old, "lock"), "");
+        DataFolder.TryOpen(old)!.Withdraw();
+        Assert.Equal(["data.json", "lock"], Directory.GetFileSystemEntries(old).Select(Path.GetFileName).Order());
+
+        using var written = DataFolder.TryOpen(fresh)!;
+        written.Write(Save, "played");
+        written.Withdraw();
+        Assert.Equal(["data.json", "lock"], Directory.GetFileSystemEntries(fresh).Select(Path.GetFileName).Order());
+        using var next = DataFolder.TryOpen(fresh);
+        Assert.NotNull(next);
     }
 
     string OnDisk(string name) => File.ReadAllText(folder.PathOf(name));

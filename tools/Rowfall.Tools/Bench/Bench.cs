@@ -180,7 +180,7 @@ public static partial class Bench
         var (frame, bytes) = (game.Scene.Clock.Frame, GC.GetAllocatedBytesForCurrentThread());
         play();
         var each = (GC.GetAllocatedBytesForCurrentThread() - bytes) / (game.Scene.Clock.Frame - frame);
-        Report(what, $"{each} bytes", most == 0 ? "none" : $"under {most} bytes", each <= most);
+        Report(what, $"{each} bytes", $"at most {most} bytes", each <= most);
     }
 
     /// <summary>
@@ -215,7 +215,7 @@ public static partial class Bench
             }
 
             var each = bytes / frames;
-            Report(what, $"{each} bytes", most == 0 ? "none" : $"under {most} bytes", each <= most);
+            Report(what, $"{each} bytes", $"at most {most} bytes", each <= most);
         }
     }
 
