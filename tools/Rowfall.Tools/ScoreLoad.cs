@@ -50,7 +50,7 @@ public static class ScoreLoad
     /// </summary>
     public static async Task<int> Run(string? postgres, TextWriter output)
     {
-        var folder = Directory.CreateTempSubdirectory("rowfall-load-");
+        var folder = Scratch.Folder("rowfall-load-");
         try
         {
             var file = Path.Combine(folder.FullName, "load.db");
