@@ -23,7 +23,7 @@ public sealed partial class SoakPlayer
     /// <param name="inVolley">A volley is being followed already, so a shot fired here is left to that.</param>
     void Fumble(int gestures, bool inVolley)
     {
-        for (; gestures > 0; gestures--)
+        for (; gestures > 0 && Tally.Turns < lastTurn; gestures--)
         {
             if (Chance(25) && game.Buttons is [_, ..] buttons) Tap(Pick(buttons));
             var (start, end) = (AnyPoint(), AnyPoint());

@@ -16,6 +16,9 @@ public sealed partial class SoakPlayer : IDisposable
     /// <summary>A new game with nothing but random aims, to see how far those get.</summary>
     readonly bool isPlain;
 
+    /// <summary>The turn that ends this call to <see cref="Play"/>; a careless hand fires no turn beyond it.</summary>
+    int lastTurn = int.MaxValue;
+
     public SoakPlayer(int seed, bool newGame = false)
     {
         random = new Random(seed);
@@ -41,10 +44,13 @@ public sealed partial class SoakPlayer : IDisposable
     public void Play(int turns)
     {
         ReachAim();
-        for (var last = Tally.Turns + turns; Tally.Turns < last && !(isPlain && Tally.FirstLosses.Count > 0);)
+        lastTurn = Tally.Turns + turns;
+        while (Tally.Turns < lastTurn && !(isPlain && Tally.FirstLosses.Count > 0))
         {
             if (!isPlain) Wander();
-            PlayTurn();
+
+            // A careless hand may have fired the last turn itself.
+            if (Tally.Turns < lastTurn) PlayTurn();
         }
     }
 
