@@ -62,7 +62,7 @@ public sealed partial class SoakPlayer
         var (launched, wasInFlight) = (0, game.Player.IsVolleyInFlight);
         string? coveredAtPress = null, coveredAtRelease = null, pressedOn = null;
         var raisesWindow = Chance(5);
-        ledger?.Pressing(WidgetAt(from));
+        Pressing(WidgetAt(from));
         game.Scene.Input.Press(from, raisesWindow);
         if (frames > 0) Step(1);
         for (var frame = 1; frame <= frames; frame++)

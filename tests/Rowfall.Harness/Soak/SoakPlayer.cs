@@ -100,6 +100,7 @@ public sealed partial class SoakPlayer : IDisposable
         var (own, items) = (game.Balls.OwnCount, game.PiecesOf(KindOfBrick.MoreBall).Count);
         var shown = game.Balls.countNumberOfExtraBall + 1;
         (wasHeldBack, hasFiredCarelessly) = (false, false);
+        hasChosenLoad &= game.Cloud.Sync == CloudSync.Checking;
         Require(hasPassingCount || shown == own + 1, "With no booster or Eater in force, the count shown is the player's own.");
         Tally.Turns++;
         if (inRun) Tally.TournamentTurns++;
@@ -115,7 +116,8 @@ public sealed partial class SoakPlayer : IDisposable
         Tally.Kinds.UnionWith(game.Pieces.Select(piece => piece.kindOfBrick));
         // A run given up and another begun within the turn is a new game, not this one played on.
         var hasNewRun = game.Recorder.Events.Contains("Play_Tournament");
-        if (wasClosed || hasFiredCarelessly || hasNewRun || inRun != game.Menu.isPlayTournament) return;
+        // So is a game loaded from the cloud in its place, when the player has chosen that.
+        if (wasClosed || hasFiredCarelessly || hasNewRun || hasChosenLoad || inRun != game.Menu.isPlayTournament) return;
 
         // Lost or not is what the board showed, not what the game said.
         var (wasLost, wasContinued) = (isLostOnBoard, isLostOnBoard && wasHeldBack);
