@@ -176,7 +176,7 @@ public static class Proxy
             throw new IOException($"The proxy cannot listen on http://127.0.0.1:{port}/: {error.Message}.", error);
         }
 
-        // Port 0 is the system's choice, so the address is the one that was given.
+        // With port 0 the system chooses one, so this is the address as bound.
         Console.WriteLine($"proxy on {app.Urls.First()}/ for {upstream}, {rules}");
         await app.WaitForShutdownAsync(stop);
         return 0;
