@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace Rowfall.Tools;
@@ -11,21 +10,22 @@ namespace Rowfall.Tools;
 sealed class Watchdog : IDisposable
 {
     readonly List<Watch> watches = [];
-    readonly Timer timer;
+    readonly ITimer timer;
+    readonly TimeProvider time;
     readonly TimeSpan patience;
     readonly Action<string> giveUp;
 
     /// <summary>Ends the run, with its line on the console, when a game has finished no turn in two minutes.</summary>
     public Watchdog()
-        : this(TimeSpan.FromMinutes(2), TimeSpan.FromSeconds(5), EndTheRun)
+        : this(TimeProvider.System, TimeSpan.FromMinutes(2), TimeSpan.FromSeconds(5), EndTheRun)
     {
     }
 
     /// <param name="giveUp">Told the line that names a stuck game.</param>
-    internal Watchdog(TimeSpan patience, TimeSpan period, Action<string> giveUp)
+    internal Watchdog(TimeProvider time, TimeSpan patience, TimeSpan period, Action<string> giveUp)
     {
-        (this.patience, this.giveUp) = (patience, giveUp);
-        timer = new Timer(_ => Look(), null, period, period);
+        (this.time, this.patience, this.giveUp) = (time, patience, giveUp);
+        timer = time.CreateTimer(_ => Look(), null, period, period);
     }
 
     /// <summary>Watches a game from before it is made: a game that never gets going is stuck too.</summary>
@@ -80,7 +80,7 @@ sealed class Watchdog : IDisposable
 
     public sealed class Watch(int seed, Watchdog dog) : IDisposable
     {
-        readonly Stopwatch still = Stopwatch.StartNew();
+        long still = dog.time.GetTimestamp();
         (int Turn, long Frame) last = (-1, -1);
 
         public int Seed => seed;
@@ -100,11 +100,11 @@ sealed class Watchdog : IDisposable
             if (turn != last.Turn)
             {
                 last = (turn, frame);
-                still.Restart();
+                still = dog.time.GetTimestamp();
             }
 
             ticks = frame - last.Frame;
-            return still.Elapsed > dog.patience;
+            return dog.time.GetElapsedTime(still) > dog.patience;
         }
     }
 }
