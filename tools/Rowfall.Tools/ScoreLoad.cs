@@ -22,14 +22,21 @@ public static class ScoreLoad
         postgres.Validators.Add(result =>
         {
             if (result.Tokens is not [var token]) return;
+            const string expected = "--postgres takes a connection string such as \"Host=localhost;Database=scratch\"";
             try
             {
-                _ = new NpgsqlConnectionStringBuilder(token.Value);
+                // The pool reads more than the string's form, but connects to nothing yet.
+                if (string.IsNullOrWhiteSpace(new NpgsqlConnectionStringBuilder(token.Value).Host))
+                {
+                    result.AddError($"{expected}, with the Host to connect to: '{token.Value}' names none.");
+                    return;
+                }
+
+                NpgsqlDataSource.Create(token.Value).Dispose();
             }
             catch (ArgumentException wrong)
             {
-                result.AddError($"--postgres takes a connection string such as \"Host=localhost;Database=scratch\": "
-                    + Regex.Replace(wrong.Message, @" \(Parameter '.*'\)$", "."));
+                result.AddError($"{expected}: " + Regex.Replace(wrong.Message, @" \(Parameter '.*'\)$", "."));
             }
         });
         var command = new Command("load", "Measures the score writes a second that a server sustains.") { postgres };
@@ -43,7 +50,7 @@ public static class ScoreLoad
     /// </summary>
     public static async Task<int> Run(string? postgres, TextWriter output)
     {
-        var folder = Directory.CreateTempSubdirectory("rowfall-load-");
+        var folder = Scratch.Folder("rowfall-load-");
         try
         {
             var file = Path.Combine(folder.FullName, "load.db");

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace Rowfall.Tools;
@@ -10,13 +9,24 @@ namespace Rowfall.Tools;
 /// </summary>
 sealed class Watchdog : IDisposable
 {
-    static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
-    static readonly TimeSpan Period = TimeSpan.FromSeconds(5);
-
     readonly List<Watch> watches = [];
-    readonly Timer timer;
+    readonly ITimer timer;
+    readonly TimeProvider time;
+    readonly TimeSpan patience;
+    readonly Action<string> giveUp;
 
-    public Watchdog() => timer = new Timer(_ => Look(), null, Period, Period);
+    /// <summary>Ends the run, with its line on the console, when a game has finished no turn in two minutes.</summary>
+    public Watchdog()
+        : this(TimeProvider.System, TimeSpan.FromMinutes(2), TimeSpan.FromSeconds(5), EndTheRun)
+    {
+    }
+
+    /// <param name="giveUp">Told the line that names a stuck game.</param>
+    internal Watchdog(TimeProvider time, TimeSpan patience, TimeSpan period, Action<string> giveUp)
+    {
+        (this.time, this.patience, this.giveUp) = (time, patience, giveUp);
+        timer = time.CreateTimer(_ => Look(), null, period, period);
+    }
 
     /// <summary>Watches a game from before it is made: a game that never gets going is stuck too.</summary>
     public Watch Over(int seed)
@@ -43,7 +53,7 @@ sealed class Watchdog : IDisposable
         Monitor.Exit(timer);
     }
 
-    static void GiveUp(Watch watch, long ticks)
+    void GiveUp(Watch watch, long ticks)
     {
         string doing;
         try
@@ -57,15 +67,20 @@ sealed class Watchdog : IDisposable
         }
 
         var pace = ticks == 0 ? "in a tick that has not returned"
-            : string.Create(CultureInfo.InvariantCulture, $"{ticks} ticks, {Patience.TotalMilliseconds / ticks:0} ms each");
-        Console.WriteLine($"Seed {watch.Seed} failed: no turn has ended for {Patience.TotalSeconds:0} s ({pace}): {doing}.");
+            : string.Create(CultureInfo.InvariantCulture, $"{ticks} ticks, {patience.TotalMilliseconds / ticks:0} ms each");
+        giveUp($"Seed {watch.Seed} failed: no turn has ended for {patience.TotalSeconds:0} s ({pace}): {doing}.");
+    }
+
+    static void EndTheRun(string line)
+    {
+        Console.WriteLine(line);
         Console.Out.Flush();
         Environment.Exit(1);
     }
 
     public sealed class Watch(int seed, Watchdog dog) : IDisposable
     {
-        readonly Stopwatch still = Stopwatch.StartNew();
+        long still = dog.time.GetTimestamp();
         (int Turn, long Frame) last = (-1, -1);
 
         public int Seed => seed;
@@ -85,11 +100,11 @@ sealed class Watchdog : IDisposable
             if (turn != last.Turn)
             {
                 last = (turn, frame);
-                still.Restart();
+                still = dog.time.GetTimestamp();
             }
 
             ticks = frame - last.Frame;
-            return still.Elapsed > Patience;
+            return dog.time.GetElapsedTime(still) > dog.patience;
         }
     }
 }

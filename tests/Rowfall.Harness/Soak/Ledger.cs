@@ -20,7 +20,7 @@ public sealed partial class Ledger
     static readonly Dictionary<string, Reward> Spending = new() { ["Roll"] = Reward.Dice(1) };
 
     /// <summary>Buttons that put another game, with a wallet of its own, in this one's place.</summary>
-    static readonly string[] Replacing = ["Load from cloud"];
+    internal static readonly string[] Replacing = ["Load from cloud"];
 
     /// <summary>Boosters whose price comes back if the board they were bought on gives way to another before the shot.</summary>
     static readonly string[] GivenBack = ["Double Balls", "Golden Aim"];
@@ -35,8 +35,11 @@ public sealed partial class Ledger
     int[] last;
     string tapped = "nothing";
 
-    /// <summary>The frame in which the player chose another game in this one's place; none yet.</summary>
-    long replacedAt = long.MinValue / 2;
+    /// <summary>The player chose another game in this one's place, and the game has not yet finished asking the cloud for it.</summary>
+    bool isLoadChosen;
+
+    /// <summary>The game was asking the cloud for its copy at the last frame.</summary>
+    bool wasChecking;
 
     /// <summary>When the day's die falls due, as the clock had it at the last frame.</summary>
     DateTime? dieDue;
@@ -55,6 +58,7 @@ public sealed partial class Ledger
         game.Ticked -= Follow;
         change();
         last = Rules.Wallet(game);
+        (isLoadChosen, wasChecking) = (false, game.Cloud.Sync == CloudSync.Checking);
         dieDue = DieDue();
         payable.Clear();
         refundable.Clear();
@@ -69,7 +73,7 @@ public sealed partial class Ledger
         if (widget is not Button button) return;
 
         tapped = $"\"{button.Name}\"";
-        if (Replacing.Contains(button.Name)) replacedAt = game.Scene.Clock.Frame;
+        isLoadChosen |= Replacing.Contains(button.Name);
         payable.AddRange(PricesOn(button));
         if (Spending.TryGetValue(button.Name, out var price)) payable.Add(price);
     }
@@ -88,11 +92,15 @@ public sealed partial class Ledger
                 + $"{tapped}).");
         }
 
-        var now = Rules.Wallet(game);
-        if (frame - replacedAt <= RewardFrames && !now.SequenceEqual(last))
+        // A chosen game comes in the frame in which the game stops asking for it, however long it waited to come: until
+        // the board was at rest, say, with a booster bought meanwhile on the board that it replaces.
+        var (now, isChecking) = (Rules.Wallet(game), game.Cloud.Sync == CloudSync.Checking);
+        var hasLoadEnded = isLoadChosen && wasChecking && !isChecking;
+        (isLoadChosen, wasChecking) = (isLoadChosen && !hasLoadEnded, isChecking);
+        if (hasLoadEnded && !now.SequenceEqual(last))
         {
             // The wallet is the other game's now.
-            (last, replacedAt) = (now, long.MinValue / 2);
+            last = now;
             refundable.Clear();
             return;
         }

@@ -23,7 +23,7 @@ public sealed partial class SoakPlayer
     /// <param name="inVolley">A volley is being followed already, so a shot fired here is left to that.</param>
     void Fumble(int gestures, bool inVolley)
     {
-        for (; gestures > 0; gestures--)
+        for (; gestures > 0 && Tally.Turns < lastTurn; gestures--)
         {
             if (Chance(25) && game.Buttons is [_, ..] buttons) Tap(Pick(buttons));
             var (start, end) = (AnyPoint(), AnyPoint());
@@ -62,7 +62,7 @@ public sealed partial class SoakPlayer
         var (launched, wasInFlight) = (0, game.Player.IsVolleyInFlight);
         string? coveredAtPress = null, coveredAtRelease = null, pressedOn = null;
         var raisesWindow = Chance(5);
-        ledger?.Pressing(WidgetAt(from));
+        Pressing(WidgetAt(from));
         game.Scene.Input.Press(from, raisesWindow);
         if (frames > 0) Step(1);
         for (var frame = 1; frame <= frames; frame++)

@@ -22,6 +22,9 @@ public sealed partial class SoakPlayer
     /// <summary>A careless hand fired a volley of its own during this turn.</summary>
     bool hasFiredCarelessly;
 
+    /// <summary>The player chose another game in this one's place since the last turn began, or earlier and it is still on its way.</summary>
+    bool hasChosenLoad;
+
     bool CanAim => game.IsAiming && game.Scene.Clock.TimeScale > 0 && !IsBoardCovered;
 
     /// <summary>Answers panels and waits until the board takes an aim.</summary>
@@ -110,12 +113,19 @@ public sealed partial class SoakPlayer
     void Tap(Button button)
     {
         Tally.Buttons.Add(button.Name);
-        ledger?.Pressing(button);
+        Pressing(button);
         var wasInFlight = game.Player.IsVolleyInFlight;
         game.Click(button.Bounds.Centre);
         Require(wasInFlight || !game.Player.IsVolleyInFlight, $"A tap on \"{button.Name}\" fires no volley.");
         NoticeHoldingBack();
         WatchTheNormalGame();
+    }
+
+    /// <summary>What lies under a press, for the wallet's ledger and for a game that the player chose in this one's place.</summary>
+    void Pressing(Widget? widget)
+    {
+        ledger?.Pressing(widget);
+        hasChosenLoad |= widget is Button button && Ledger.Replacing.Contains(button.Name);
     }
 
     void NoticeHoldingBack() => wasHeldBack |= game.Board.undo || game.EndGame.yesButton || game.EndGame.yesTourButton;

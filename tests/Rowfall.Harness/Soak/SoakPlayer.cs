@@ -16,6 +16,9 @@ public sealed partial class SoakPlayer : IDisposable
     /// <summary>A new game with nothing but random aims, to see how far those get.</summary>
     readonly bool isPlain;
 
+    /// <summary>The turn that ends this call to <see cref="Play"/>; a careless hand fires no turn beyond it.</summary>
+    int lastTurn = int.MaxValue;
+
     public SoakPlayer(int seed, bool newGame = false)
     {
         random = new Random(seed);
@@ -41,10 +44,13 @@ public sealed partial class SoakPlayer : IDisposable
     public void Play(int turns)
     {
         ReachAim();
-        for (var last = Tally.Turns + turns; Tally.Turns < last && !(isPlain && Tally.FirstLosses.Count > 0);)
+        lastTurn = Tally.Turns + turns;
+        while (Tally.Turns < lastTurn && !(isPlain && Tally.FirstLosses.Count > 0))
         {
             if (!isPlain) Wander();
-            PlayTurn();
+
+            // A careless hand may have fired the last turn itself.
+            if (Tally.Turns < lastTurn) PlayTurn();
         }
     }
 
@@ -94,6 +100,7 @@ public sealed partial class SoakPlayer : IDisposable
         var (own, items) = (game.Balls.OwnCount, game.PiecesOf(KindOfBrick.MoreBall).Count);
         var shown = game.Balls.countNumberOfExtraBall + 1;
         (wasHeldBack, hasFiredCarelessly) = (false, false);
+        hasChosenLoad &= game.Cloud.Sync == CloudSync.Checking;
         Require(hasPassingCount || shown == own + 1, "With no booster or Eater in force, the count shown is the player's own.");
         Tally.Turns++;
         if (inRun) Tally.TournamentTurns++;
@@ -109,7 +116,8 @@ public sealed partial class SoakPlayer : IDisposable
         Tally.Kinds.UnionWith(game.Pieces.Select(piece => piece.kindOfBrick));
         // A run given up and another begun within the turn is a new game, not this one played on.
         var hasNewRun = game.Recorder.Events.Contains("Play_Tournament");
-        if (wasClosed || hasFiredCarelessly || hasNewRun || inRun != game.Menu.isPlayTournament) return;
+        // So is a game loaded from the cloud in its place, when the player has chosen that.
+        if (wasClosed || hasFiredCarelessly || hasNewRun || hasChosenLoad || inRun != game.Menu.isPlayTournament) return;
 
         // Lost or not is what the board showed, not what the game said.
         var (wasLost, wasContinued) = (isLostOnBoard, isLostOnBoard && wasHeldBack);

@@ -1,19 +1,20 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using static Rowfall.Harness.Rules;
 
 namespace Rowfall.Tools;
 
 /// <summary>The real program with a data folder and a virtual display of its own, seen only from outside.</summary>
-sealed class Installation : IDisposable
+sealed partial class Installation : IDisposable
 {
     const string DraftName = JSonData.filename + ".tmp";
     const string SnapshotLine = "Snapshot of ";
     const int KilledExitCode = 128 + 9;
 
-    readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("rowfall-kill-");
+    readonly DirectoryInfo folder = Scratch.Folder("rowfall-kill-");
     readonly string program;
     readonly Process screen;
     readonly string display;
@@ -24,11 +25,19 @@ sealed class Installation : IDisposable
     public Installation(string program, GameData? save)
     {
         this.program = program;
-        if (save is not null) File.WriteAllText(PathOf(JSonData.filename), SaveFormat.Write(save));
+        try
+        {
+            if (save is not null) File.WriteAllText(PathOf(JSonData.filename), SaveFormat.Write(save));
 
-        // With no window manager the window stands in the middle, so this leaves a margin of 100 round it.
-        screen = Start("Xvfb", "-displayfd", "1", "-screen", "0", "740x1160x24", "-nolisten", "tcp", "-noreset");
-        display = ":" + screen.StandardOutput.ReadLine();
+            // With no window manager the window stands in the middle, so this leaves a margin of 100 round it.
+            screen = Start("Xvfb", "-displayfd", "1", "-screen", "0", "740x1160x24", "-nolisten", "tcp", "-noreset");
+            display = ":" + screen.StandardOutput.ReadLine();
+        }
+        catch
+        {
+            folder.Delete(recursive: true);
+            throw;
+        }
     }
 
     public bool IsRunning => game is { HasExited: false };
@@ -141,15 +150,22 @@ sealed class Installation : IDisposable
 
     public void Dispose()
     {
-        foreach (var process in new[] { game, screen }.OfType<Process>())
+        if (game is not null)
         {
-            process.Kill();
-            process.WaitForExit();
-            process.Dispose();
+            game.Kill();
+            game.WaitForExit();
+            game.Dispose();
         }
 
+        // Killed outright, the display would leave its socket behind in the system's folder for them.
+        if (Terminate(screen.Id, 15) != 0 || !screen.WaitForExit(TimeSpan.FromSeconds(5))) screen.Kill();
+        screen.WaitForExit();
+        screen.Dispose();
         folder.Delete(recursive: true);
     }
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Terminate(int process, int signal);
 
     string PathOf(string name) => Path.Combine(folder.FullName, name);
 
@@ -161,7 +177,13 @@ sealed class Installation : IDisposable
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
-                Environment = { ["DISPLAY"] = display, ["SDL_VIDEO_DRIVER"] = "x11", ["SDL_AUDIO_DRIVER"] = "dummy" },
+                Environment =
+                {
+                    ["DISPLAY"] = display, ["SDL_VIDEO_DRIVER"] = "x11", ["SDL_AUDIO_DRIVER"] = "dummy",
+
+                    // A game that is killed cannot take away the runtime's pipes for a debugger, so it makes none.
+                    ["DOTNET_EnableDiagnostics"] = "0",
+                },
             })!;
         }
         catch (Win32Exception error) when (command == program)

@@ -46,7 +46,8 @@ public static class Kill
         Console.WriteLine($"Reopened on the turn before: {outcomes.Count(kill => kill.TurnsLost == 1)}.");
         var during = MenuKills.Scenarios.Select(scenario => $"{outcomes.Count(kill => kill.During == scenario)} {scenario}");
         Console.WriteLine($"Killed off the board: {string.Join("; ", during)}. Failed: {failures}.");
-        if (midWrite == 0) Console.WriteLine("No kill fell in the middle of a write, so this run has shown nothing.");
+        if (turns == 0) Console.WriteLine("No kill came after a turn was played, so this run has shown nothing.");
+        else if (midWrite == 0) Console.WriteLine("No kill fell in the middle of a write, so this run has shown nothing.");
         return failures == 0 && turns > 0 && midWrite > 0 ? 0 : 1;
 
         void KillRepeatedly(int level)

@@ -26,6 +26,14 @@ public static class Mutate
 
     static int Run(int saves, int firstSeed)
     {
+        // Each save has a seed of its own, counted up from the first.
+        if (saves > int.MaxValue - (long)firstSeed + 1)
+        {
+            Console.Error.WriteLine($"--saves takes at most {int.MaxValue - (long)firstSeed + 1} from --seed {firstSeed}, "
+                + $"not {saves}: the last seed is {int.MaxValue}.");
+            return 1;
+        }
+
         var (clock, originals) = (Stopwatch.StartNew(), Array.ConvertAll(Levels, PlayedSave));
         var (loaded, failures) = (0, 0);
         var seeds = Partitioner.Create(Enumerable.Range(firstSeed, saves), EnumerablePartitionerOptions.NoBuffering);

@@ -42,15 +42,6 @@ public sealed partial class Shots(string folder, int width, string only) : IDisp
 
     void TakeAll()
     {
-        try
-        {
-            Directory.CreateDirectory(folder);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            throw new IOException($"The pictures cannot go in {folder}: no folder can be made there.", error);
-        }
-
         TakeBoard();
         TakeHud();
         TakeOnline();
@@ -62,6 +53,19 @@ public sealed partial class Shots(string folder, int width, string only) : IDisp
     {
         game.Run(settle);
         if (!name.Contains(only, StringComparison.Ordinal)) return;
+
+        // Made with the first picture, so that a run that writes none leaves no folder behind.
+        if (written == 0)
+        {
+            try
+            {
+                Directory.CreateDirectory(folder);
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                throw new IOException($"The pictures cannot go in {folder}: no folder can be made there.", error);
+            }
+        }
 
         var path = Path.Combine(folder, name + ".png");
         painter.SavePng(game.Scene, path, width, width * 16 / 9);
