@@ -254,8 +254,9 @@ public sealed partial class CloudManager
         if (!load && known is { } mine && (mine.Number == copy.Number || mine.Unsure.Contains(theirs)))
         {
             // The cloud's copy is this game's own, maybe one whose answer was lost: what was played since goes up, as the
-            // file holds it. The file is not written again for that.
-            Remember(email, new(copy.Number, theirs, []));
+            // file holds it. The file is not written again for that. Uploads that got no answer and have not landed yet
+            // still may, until another copy has.
+            Remember(email, new(copy.Number, theirs, mine.Number == copy.Number ? mine.Unsure : []));
             Found(true);
             Settle(write: false);
             yield break;

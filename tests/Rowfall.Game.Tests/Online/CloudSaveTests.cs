@@ -174,6 +174,25 @@ public sealed class CloudSaveTests : IDisposable
         Assert.InRange(remembered, 1, 2);
     }
 
+    /// <summary>
+    /// An upload given up on lands only after the look at the cloud that followed it has seen the copy before it: it is
+    /// still known as this machine's own, and the game goes on with no question.
+    /// </summary>
+    [Fact]
+    public void AnUnansweredUploadThatLandsAfterTheNextLookIsStillKnownAsThisMachinesOwn()
+    {
+        var game = world.Start(level: 60).SignIn(Email);
+        var line = OnlineWorld.LineOf(game);
+        line.NextUploadArrivesLate = true;
+        game.Play().Pass();
+        game.Tick();
+        Assert.Equal(CloudSync.Unreachable, game.Cloud.Sync);
+
+        game.Pass();
+        game.Run(1);
+        Assert.Equal((CloudSync.UpToDate, 62), (game.Cloud.Sync, OnlineWorld.CloudLevel(game)));
+    }
+
     /// <summary>How many uploads whose answers were lost the machine remembers, as its preferences hold them.</summary>
     static int UnansweredUploads(TestGame game)
     {
