@@ -109,7 +109,19 @@ public sealed partial class CloudManager
         if (!tellOutcome && Sync == CloudSync.UpToDate && Copy(email).Game == Digest(input)) return;
 
         waitingSave = input;
-        if (!isSending && claimingId is null) SendWaitingSave(email);
+        if (!isSending && claimingId is null) SendOrLook(email);
+    }
+
+    /// <summary>
+    /// Sends the waiting save, or first looks at the cloud if the latest upload got no answer: every upload goes over the
+    /// copy that the game knows, so of those sent unanswered over one copy only one can have landed, and the look tells
+    /// which before another is sent. So the uploads that may have landed unheard stay few, however long answers are lost.
+    /// A save that the player asks for goes up at once.
+    /// </summary>
+    void SendOrLook(string email)
+    {
+        if (Sync == CloudSync.Unreachable && !tellOutcome) Check(email, load: false, afterLoss: true);
+        else SendWaitingSave(email);
     }
 
     /// <summary>Sends the save that waited for the answer to a claim of the game's id.</summary>
@@ -117,7 +129,7 @@ public sealed partial class CloudManager
     {
         var email = SignInManager._instance.Email;
         if (waitingSave is not null && !isSending && claimingId is null && email.Length > 0 && IsCloudCopySettled)
-            SendWaitingSave(email);
+            SendOrLook(email);
     }
 
     /// <summary>Looks for the account's copy, and takes it or sends this game up over it as the rules allow.</summary>
@@ -185,13 +197,14 @@ public sealed partial class CloudManager
     /// Told whether the copy was found: once the game is the one to keep, before it goes up, so that what is done to it
     /// then goes up with it; or at the first failure to reach the cloud.
     /// </param>
-    void Check(string email, bool load, bool backOff = false, Action<bool>? found = null)
+    /// <param name="afterLoss">The latest upload got no answer, so the cloud counts as unreachable until one comes.</param>
+    void Check(string email, bool load, bool backOff = false, Action<bool>? found = null, bool afterLoss = false)
     {
         checking?.Stop();
         retrying?.Stop();
         Found(false);
-        (Sync, waitingSave, onFound) = (CloudSync.Checking, null, found);
-        checking = Run(Checking(email, load, backOff));
+        (Sync, waitingSave, onFound, isCheckDelayed) = (CloudSync.Checking, null, found, afterLoss);
+        checking = Run(Checking(email, load, backOff, afterLoss));
     }
 
     void Found(bool found)
@@ -201,7 +214,7 @@ public sealed partial class CloudManager
         then?.Invoke(found);
     }
 
-    IEnumerable<Wait> Checking(string email, bool load, bool backOff)
+    IEnumerable<Wait> Checking(string email, bool load, bool backOff, bool afterLoss)
     {
         if (backOff) yield return Wait.RealSeconds(RetrySeconds);
 
@@ -216,7 +229,7 @@ public sealed partial class CloudManager
                 load = false;
             }
 
-            isCheckDelayed = reply is not null;
+            isCheckDelayed = reply is not null || afterLoss;
             if (reply is not null) yield return Wait.RealSeconds(RetrySeconds);
 
             reply = null;
@@ -241,8 +254,9 @@ public sealed partial class CloudManager
         if (!load && known is { } mine && (mine.Number == copy.Number || mine.Unsure.Contains(theirs)))
         {
             // The cloud's copy is this game's own, maybe one whose answer was lost: what was played since goes up, as the
-            // file holds it. The file is not written again for that.
-            Remember(email, new(copy.Number, theirs, []));
+            // file holds it. The file is not written again for that. Uploads that got no answer and have not landed yet
+            // still may, until another copy has.
+            Remember(email, new(copy.Number, theirs, mine.Number == copy.Number ? mine.Unsure : []));
             Found(true);
             Settle(write: false);
             yield break;
@@ -359,10 +373,11 @@ public sealed partial class CloudManager
         });
     }
 
+    /// <summary>Looks at the cloud again a while after an upload got no answer: it may have landed.</summary>
     IEnumerable<Wait> Retry(string email)
     {
         yield return Wait.RealSeconds(RetrySeconds);
-        if (Sync == CloudSync.Unreachable && !isSending && waitingSave is not null) SendWaitingSave(email);
+        if (Sync == CloudSync.Unreachable && !isSending && claimingId is null) Check(email, load: false, afterLoss: true);
     }
 
     string SavedGame => Digest(Host.Files.Read(JSonData.filename) ?? "");

@@ -139,29 +139,68 @@ public sealed class CloudSaveTests : IDisposable
         Assert.Equal((62, CloudSync.UpToDate), (OnlineWorld.CloudLevel(game), game.Cloud.Sync));
     }
 
-    /// <summary>Of twenty turns whose answers are lost, the first lands and the rest are refused over it.</summary>
-    [Fact]
-    public void EveryUnansweredUploadThatTheCloudStillListsIsKnownAsThisMachinesOwn()
+    /// <summary>
+    /// Many turns in a row whose upload answers are lost, each of which lands. However long the stretch, the machine knows
+    /// the cloud's game for its own when the answers pass again, and it never remembers more than a couple of uploads that
+    /// may have landed unheard.
+    /// </summary>
+    [Theory]
+    [InlineData(20)]
+    [InlineData(80)]
+    public void EveryUnansweredUploadThatLandedIsKnownAsThisMachinesOwn(int turns)
     {
         var game = world.Start(level: 60).SignIn(Email);
         var line = OnlineWorld.LineOf(game);
         line.LosesUploadAnswers = true;
         game.Play();
-        var sent = line.Uploads;
-        for (var turn = 0; turn < 20; turn++)
+        var (sent, remembered) = (line.Uploads, 0);
+        for (var turn = 0; turn < turns; turn++)
         {
             game.EndGame.CheckActive();
             game.Pass();
+            remembered = Math.Max(remembered, UnansweredUploads(game));
         }
 
         game.Run(1);
-        var level = game.Saved.level;
-        Assert.Equal(61, OnlineWorld.CloudLevel(game));
-        Assert.True(line.Uploads - sent > 16, $"{line.Uploads - sent} uploads");
+        var (level, unheard) = (game.Saved.level, OnlineWorld.CloudLevel(game));
+        Assert.True(line.Uploads - sent >= turns, $"{line.Uploads - sent} uploads");
 
         line.LosesUploadAnswers = false;
         game.Restart().Run(1);
         Assert.Equal((CloudSync.UpToDate, level, level), (game.Cloud.Sync, game.Saved.level, OnlineWorld.CloudLevel(game)));
+
+        // Unheard, the turns still went up one by one.
+        Assert.Equal(level, unheard);
+        Assert.InRange(remembered, 1, 2);
+    }
+
+    /// <summary>
+    /// An upload given up on lands only after the look at the cloud that followed it has seen the copy before it: it is
+    /// still known as this machine's own, and the game goes on with no question.
+    /// </summary>
+    [Fact]
+    public void AnUnansweredUploadThatLandsAfterTheNextLookIsStillKnownAsThisMachinesOwn()
+    {
+        var game = world.Start(level: 60).SignIn(Email);
+        var line = OnlineWorld.LineOf(game);
+        line.NextUploadArrivesLate = true;
+        game.Play().Pass();
+        game.Tick();
+        Assert.Equal(CloudSync.Unreachable, game.Cloud.Sync);
+
+        game.Pass();
+        game.Run(1);
+        Assert.Equal((CloudSync.UpToDate, 62), (game.Cloud.Sync, OnlineWorld.CloudLevel(game)));
+    }
+
+    /// <summary>How many uploads whose answers were lost the machine remembers, as its preferences hold them.</summary>
+    static int UnansweredUploads(TestGame game)
+    {
+        var preferences = JsonSerializer.Deserialize<Dictionary<string, string>>(game.Machine.Files.Disk[Preferences.FileName])!;
+        var copy = preferences.Single(each => each.Key.StartsWith("CloudCopy ", StringComparison.Ordinal)).Value;
+
+        // The copy's number, its game and the game's line come first.
+        return copy.Split(' ').Length - 3;
     }
 
     /// <summary>
@@ -745,8 +784,8 @@ public sealed class CloudSaveTests : IDisposable
     const int LongStretch = 18;
 
     /// <summary>
-    /// Turns whose answers are all lost: the first lands, and the rest are refused over it. Opened again with the answers
-    /// passing, the machine knows the cloud's game for its own, and sends what it played since.
+    /// Turns whose answers are all lost. Opened again with the answers passing, the machine knows the cloud's game for its
+    /// own, and sends what it played since.
     /// </summary>
     /// <returns>The number of turns played in the history so far.</returns>
     static int PlayUnanswered(TestGame game, OnlineWorld.Line line, int turns)

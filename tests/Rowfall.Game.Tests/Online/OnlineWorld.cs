@@ -112,6 +112,14 @@ sealed class OnlineWorld : IDisposable
 
         public int Uploads { get; private set; }
 
+        /// <summary>
+        /// The next upload gets no answer at once, and reaches the service only after the next download has read the file,
+        /// as a slow upload that the device gave up on may.
+        /// </summary>
+        public bool NextUploadArrivesLate { get; set; }
+
+        Func<Task>? lateUpload;
+
         public string Service => service ?? cloud.Service;
 
         public bool HasToken => cloud.HasToken;
@@ -136,6 +144,12 @@ sealed class OnlineWorld : IDisposable
             if (RefusesUploads) return new(CloudStatus.Refused, 0, "That file is not yours.");
             Uploads++;
             if (MovesUploads) return new(CloudStatus.Moved, replaces, "The file has been replaced since.");
+            if (NextUploadArrivesLate)
+            {
+                (NextUploadArrivesLate, lateUpload) = (false, () => cloud.Upload(name, content, replaces, paid));
+                return new(CloudStatus.Unreachable, 0, Error);
+            }
+
             var reply = await cloud.Upload(name, content, replaces, paid).ConfigureAwait(false);
             return LosesUploadAnswers ? new(CloudStatus.Unreachable, 0, Error) : reply;
         }
@@ -144,7 +158,14 @@ sealed class OnlineWorld : IDisposable
         {
             Calls++;
             await DownloadsWaitFor.ConfigureAwait(false);
-            return await (DownloadsFail || StorageIsDown ? Down<CloudCopy>() : cloud.Download(name)).ConfigureAwait(false);
+            var reply = await (DownloadsFail || StorageIsDown ? Down<CloudCopy>() : cloud.Download(name)).ConfigureAwait(false);
+            if (lateUpload is { } late)
+            {
+                lateUpload = null;
+                await late().ConfigureAwait(false);
+            }
+
+            return reply;
         }
 
         public Task<CloudReply<Account>> SignIn(string email, string password) => cloud.SignIn(email, password);
