@@ -259,13 +259,7 @@ public sealed class TournamentTests
         laptop.Tap("Close");
         var desktop = world.Start(level: 5).SignIn(Email);
         desktop.Await(() => desktop.Saved.numberOfDiamond == 777);
-        world.Time.Advance(TimeSpan.FromDays(6));
-        foreach (var game in new[] { laptop, desktop })
-        {
-            game.Run(1);
-            if (game.CanTap("Roll")) game.Tap("Close");
-            game.OpenTournament();
-        }
+        EndTheWeek(world, laptop, desktop);
 
         OnlineWorld.LineOf(laptop).LosesAnswers = true;
         laptop.ClaimWeek();
@@ -322,13 +316,7 @@ public sealed class TournamentTests
         var desktop = world.Start(level: 5).SignIn(Email);
         var third = between == Between.LoadFromCloudThenTurn ? world.Start(level: 5).SignIn(Email) : null;
         foreach (var game in new[] { desktop, third }.OfType<TestGame>()) game.Await(() => game.Saved.numberOfDiamond == 777);
-        world.Time.Advance(TimeSpan.FromDays(6));
-        foreach (var game in new[] { laptop, desktop })
-        {
-            game.Run(1);
-            if (game.CanTap("Roll")) game.Tap("Close");
-            game.OpenTournament();
-        }
+        EndTheWeek(world, laptop, desktop);
 
         OnlineWorld.LineOf(laptop).LosesAnswers = true;
         laptop.ClaimWeek();
@@ -407,13 +395,7 @@ public sealed class TournamentTests
         laptop.Tap("Close");
         var desktop = world.Start(level: 5).SignIn(Email);
         desktop.Await(() => desktop.Saved.numberOfDiamond == 777);
-        world.Time.Advance(TimeSpan.FromDays(6));
-        foreach (var game in new[] { laptop, desktop })
-        {
-            game.Run(1);
-            if (game.CanTap("Roll")) game.Tap("Close");
-            game.OpenTournament();
-        }
+        EndTheWeek(world, laptop, desktop);
 
         var copy = new TaskCompletionSource();
         OnlineWorld.LineOf(laptop).DownloadsWaitFor = copy.Task;
@@ -533,4 +515,16 @@ public sealed class TournamentTests
     [Fact]
     public void AScoreKeepsItsFiveDigits() =>
         Assert.Equal(99_999, ScoreText.Parse($"{ScoreText.At(123_456, DateTime.UnixEpoch)}")?.Score);
+
+    /// <summary>Ends the week, and opens the tournament on each machine, with the day's die put away.</summary>
+    static void EndTheWeek(OnlineWorld world, params TestGame[] games)
+    {
+        world.Time.Advance(TimeSpan.FromDays(6));
+        foreach (var game in games)
+        {
+            game.Run(1);
+            if (game.CanTap("Roll")) game.Tap("Close");
+            game.OpenTournament();
+        }
+    }
 }
