@@ -119,14 +119,14 @@ sealed class Cache<TKey, TValue>(long budget, Func<TKey, TValue> make, Func<TVal
     /// </param>
     public void MakeAhead(IEnumerable<TKey> keys, Func<TKey, TValue> makeAway, bool areForeseen = true)
     {
-        var wanted = new List<TKey>();
+        List<TKey>? wanted = null;
         foreach (var key in keys)
         {
             if (areForeseen && foreseen.Add(key) && entries.TryGetValue(key, out var kept)) Foresee(kept);
-            if (!entries.ContainsKey(key) && asked.Add(key)) wanted.Add(key);
+            if (!entries.ContainsKey(key) && asked.Add(key)) (wanted ??= []).Add(key);
         }
 
-        if (wanted.Count == 0) return;
+        if (wanted is null) return;
 
         var thisRound = round;
         making = making.ContinueWith(
