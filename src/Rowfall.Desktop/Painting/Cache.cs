@@ -251,11 +251,13 @@ sealed class Cache<TKey, TValue>(long budget, Func<TKey, TValue> make, Func<TVal
     }
 
     /// <summary>
-    /// Brings what is not foreseen back within the budget, letting go of what was used least lately first, and of nothing
-    /// that this frame used, which the next frame would only make again.
+    /// Brings what is not foreseen back to three quarters of the budget, letting go of what was used least lately first,
+    /// and of nothing that this frame used, which the next frame would only make again. The room left over spares the
+    /// frames that follow, which in a volley each bring new numbers, from going through everything again.
     /// </summary>
     void DropLeastLatelyUsed()
     {
+        var within = budget - budget / 4;
         foreach (var (key, entry) in entries)
         {
             if (!entry.IsForeseen && entry.LastUsed < frame) byAge.Add((entry.LastUsed, key));
@@ -264,7 +266,7 @@ sealed class Cache<TKey, TValue>(long budget, Func<TKey, TValue> make, Func<TVal
         byAge.Sort(static (a, b) => a.LastUsed.CompareTo(b.LastUsed));
         foreach (var (_, key) in byAge)
         {
-            if (spent - spentOnForeseen <= budget) break;
+            if (spent - spentOnForeseen <= within) break;
             Drop(key);
         }
 
