@@ -3,8 +3,9 @@ using System.Collections.Concurrent;
 namespace Rowfall.Desktop;
 
 /// <summary>
-/// Keeps what is costly to make. Once over its budget it lets go of all that the last frame did not use. What is likely
-/// to be needed soon can be made ahead, in the background, and is taken in when it is next looked up. Where one value can
+/// Keeps what is costly to make. What is foreseen, the values that the screen as it is may show, is made ahead in the
+/// background, taken in when it is next looked up, and kept until everything is let go. The rest, made as it comes, is
+/// held within the budget: once over it, the cache lets go of what was used least lately first. Where one value can
 /// stand in for another, scaled, the one that is wanted can be made ahead and the other drawn until it is ready.
 /// </summary>
 sealed class Cache<TKey, TValue>(long budget, Func<TKey, TValue> make, Func<TValue, long>? costOf = null) : IDisposable
@@ -14,6 +15,15 @@ sealed class Cache<TKey, TValue>(long budget, Func<TKey, TValue> make, Func<TVal
     readonly Dictionary<TKey, Entry> entries = [];
     long spent;
     long frame;
+
+    /// <summary>What the foreseen values kept cost, which the budget leaves out.</summary>
+    long spentOnForeseen;
+
+    /// <summary>The values that the screen as it is may show, kept or still to be made.</summary>
+    readonly HashSet<TKey> foreseen = [];
+
+    /// <summary>Kept from one overrun to the next, so that letting go makes no garbage.</summary>
+    readonly List<(long LastUsed, TKey Key)> byAge = [];
 
     /// <summary>Made in the background, each with the round in which it was asked for.</summary>
     readonly ConcurrentQueue<(TKey Key, TValue Value, int Round)> madeAhead = new();
@@ -100,13 +110,23 @@ sealed class Cache<TKey, TValue>(long budget, Func<TKey, TValue> make, Func<TVal
     }
 
     /// <summary>
-    /// Makes, on a thread of its own, those of these that are not kept yet, as far as the budget leaves room. <paramref name="makeAway"/> must be safe to
+    /// Makes, on a thread of its own, those of these that are not kept yet. <paramref name="makeAway"/> must be safe to
     /// call away from the main loop, and make what <c>make</c> would.
     /// </summary>
-    public void MakeAhead(IEnumerable<TKey> keys, Func<TKey, TValue> makeAway)
+    /// <param name="areForeseen">
+    /// Whether these are what the screen as it is may show, to be kept until everything is let go; else they are held
+    /// within the budget, as what is made as it comes is.
+    /// </param>
+    public void MakeAhead(IEnumerable<TKey> keys, Func<TKey, TValue> makeAway, bool areForeseen = true)
     {
-        var wanted = keys.Where(key => !entries.ContainsKey(key) && asked.Add(key)).ToList();
-        if (wanted.Count == 0) return;
+        List<TKey>? wanted = null;
+        foreach (var key in keys)
+        {
+            if (areForeseen && foreseen.Add(key) && entries.TryGetValue(key, out var kept)) Foresee(kept);
+            if (!entries.ContainsKey(key) && asked.Add(key)) (wanted ??= []).Add(key);
+        }
+
+        if (wanted is null) return;
 
         var thisRound = round;
         making = making.ContinueWith(
@@ -134,7 +154,7 @@ sealed class Cache<TKey, TValue>(long budget, Func<TKey, TValue> make, Func<TVal
     public void EndFrame()
     {
         TakeInMadeAhead();
-        if (spent > budget) DropUnusedSince(frame);
+        if (spent - spentOnForeseen > budget) DropLeastLatelyUsed();
         else if (KeptFor > 0 && frame % KeptFor == 0) DropUnusedSince(frame - KeptFor);
 
         // Once all that was asked for is in, nothing need stand in for it any longer.
@@ -147,6 +167,7 @@ sealed class Cache<TKey, TValue>(long budget, Func<TKey, TValue> make, Func<TVal
     {
         Interlocked.Increment(ref round);
         asked.Clear();
+        foreseen.Clear();
         if (LookOf is not null)
         {
             foreach (var (key, entry) in entries)
@@ -164,10 +185,10 @@ sealed class Cache<TKey, TValue>(long budget, Func<TKey, TValue> make, Func<TVal
 
             entries.Clear();
             largestOfLook.Clear();
-            spent = 0;
+            spent = spentOnForeseen = 0;
         }
 
-        DropUnusedSince(long.MaxValue);
+        foreach (var key in entries.Keys) Drop(key);
     }
 
     public void Dispose()
@@ -188,10 +209,9 @@ sealed class Cache<TKey, TValue>(long budget, Func<TKey, TValue> make, Func<TVal
     {
         while (madeAhead.TryDequeue(out var made))
         {
-            // Made for a size that has gone, or on the spot meanwhile; or more than the budget leaves room for, since what
-            // is only foreseen must not push out what is being drawn.
-            var fits = spent + (costOf?.Invoke(made.Value) ?? 1) <= budget;
-            if (made.Round != round || entries.ContainsKey(made.Key) || !fits) made.Value?.Dispose();
+            // Made for a size that has gone, or on the spot meanwhile. What is not foreseen but was made ahead to end a
+            // stand-in is wanted now; should it overrun the budget, what was used least lately goes at the end of the frame.
+            if (made.Round != round || entries.ContainsKey(made.Key)) made.Value?.Dispose();
             else Keep(made.Key, made.Value).LastUsed = frame;
         }
     }
@@ -200,6 +220,7 @@ sealed class Cache<TKey, TValue>(long budget, Func<TKey, TValue> make, Func<TVal
     {
         var entry = entries[key] = new Entry(value, costOf?.Invoke(value) ?? 1);
         spent += entry.Cost;
+        if (foreseen.Contains(key)) Foresee(entry);
         if (LookOf?.Invoke(key) is { } look)
         {
             // What stood in for this look is let go as soon as one of the new ones can stand in for it instead.
@@ -213,19 +234,58 @@ sealed class Cache<TKey, TValue>(long budget, Func<TKey, TValue> make, Func<TVal
         return entry;
     }
 
+    void Foresee(Entry entry)
+    {
+        if (entry.IsForeseen) return;
+        entry.IsForeseen = true;
+        spentOnForeseen += entry.Cost;
+    }
+
+    /// <summary>Lets go of what is not foreseen and no frame has used since this one.</summary>
     void DropUnusedSince(long since)
     {
         foreach (var (key, entry) in entries)
         {
-            if (entry.LastUsed >= since) continue;
-            entries.Remove(key);
-            spent -= entry.Cost;
-            entry.Value?.Dispose();
+            if (!entry.IsForeseen && entry.LastUsed < since) Drop(key);
         }
+    }
+
+    /// <summary>
+    /// Brings what is not foreseen back to three quarters of the budget, letting go of what was used least lately first,
+    /// and of nothing that this frame used, which the next frame would only make again. The room left over spares the
+    /// frames that follow, which in a volley each bring new numbers, from going through everything again.
+    /// </summary>
+    void DropLeastLatelyUsed()
+    {
+        var within = budget - budget / 4;
+        foreach (var (key, entry) in entries)
+        {
+            if (!entry.IsForeseen && entry.LastUsed < frame) byAge.Add((entry.LastUsed, key));
+        }
+
+        byAge.Sort(static (a, b) => a.LastUsed.CompareTo(b.LastUsed));
+        foreach (var (_, key) in byAge)
+        {
+            if (spent - spentOnForeseen <= within) break;
+            Drop(key);
+        }
+
+        byAge.Clear();
+    }
+
+    void Drop(TKey key)
+    {
+        if (!entries.Remove(key, out var entry)) return;
+        spent -= entry.Cost;
+        if (entry.IsForeseen) spentOnForeseen -= entry.Cost;
+        entry.Value?.Dispose();
     }
 
     sealed record Entry(TValue Value, long Cost)
     {
         public long LastUsed { get; set; }
+
+        /// <summary>Foreseen for the screen as it is, and so kept until everything is let go.</summary>
+        public bool IsForeseen { get; set; }
     }
 }

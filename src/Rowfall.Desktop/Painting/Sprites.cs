@@ -56,7 +56,7 @@ sealed class Sprites : IDisposable
         if (!standsIn) return image ?? images[key];
 
         StoodIn++;
-        images.MakeAhead([key], MakeAway);
+        images.MakeAhead([key], MakeAway, areForeseen: false);
         return image;
     }
 

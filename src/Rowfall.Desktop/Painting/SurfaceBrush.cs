@@ -51,7 +51,7 @@ sealed class SurfaceBrush : IDisposable
         else if (images.TryGet(key, out var image)) canvas.DrawImage(image, mark.Box, sampling, paint);
         else if (standsIn = MayStandIn && images.TryGetStandIn(key, out image))
         {
-            images.MakeAhead([key], ShadeAway);
+            images.MakeAhead([key], ShadeAway, areForeseen: false);
             canvas.DrawImage(image, mark.Box, sampling, paint);
         }
         else canvas.DrawImage(images[key], mark.Box, sampling, paint);

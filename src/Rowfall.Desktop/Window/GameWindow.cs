@@ -136,14 +136,19 @@ sealed unsafe class GameWindow : IDisposable
         surface = null;
     }
 
-    /// <summary>How long the last picture took to be handed to the display, once drawn, and how many pixels it changed.</summary>
+    /// <summary>
+    /// How long the display took over the last picture, and how many pixels it changed: handing over the drawn picture,
+    /// and before it, giving the window's pixels to draw on, which after a resize waits for the display as well.
+    /// </summary>
     public (TimeSpan Presenting, long Pixels) LastPresented { get; private set; }
 
     /// <summary>Draws and presents whatever has changed since the last picture.</summary>
     /// <returns>Whether anything had changed.</returns>
     public bool Show(Painter painter, Scene scene)
     {
+        var asked = Stopwatch.GetTimestamp();
         var pixels = SDL_GetWindowSurface(window);
+        var given = Stopwatch.GetElapsedTime(asked);
         if (pixels is null) throw new InvalidOperationException($"The window has no pixels to draw on: {SDL_GetError()}");
 
         var info = new SKImageInfo(pixels->w, pixels->h, ColorTypeOf(pixels->format), SKAlphaType.Premul);
@@ -155,12 +160,12 @@ sealed unsafe class GameWindow : IDisposable
             painter.Paint(scene, surface.Canvas, info.Width, info.Height);
             var whole = Stopwatch.GetTimestamp();
             SDL_UpdateWindowSurface(window);
-            LastPresented = (Stopwatch.GetElapsedTime(whole), (long)info.Width * info.Height);
+            LastPresented = (given + Stopwatch.GetElapsedTime(whole), (long)info.Width * info.Height);
             return true;
         }
 
         var changes = painter.PaintChanges(scene, surface.Canvas, info.Width, info.Height);
-        LastPresented = default;
+        LastPresented = (given, 0);
         if (changes.Count == 0) return false;
         var started = Stopwatch.GetTimestamp();
         var areas = stackalloc SDL_Rect[changes.Count];
@@ -172,7 +177,7 @@ sealed unsafe class GameWindow : IDisposable
         }
 
         SDL_UpdateWindowSurfaceRects(window, areas, changes.Count);
-        LastPresented = (Stopwatch.GetElapsedTime(started), changed);
+        LastPresented = (given + Stopwatch.GetElapsedTime(started), changed);
         return true;
     }
 

@@ -42,7 +42,7 @@ sealed class LateFrames(ILogger log)
     public void Drawing() => drawing = Stopwatch.GetTimestamp();
 
     /// <param name="picturesMade">How many pictures the painter has had to make on the spot so far.</param>
-    /// <param name="presented">How long the drawn picture took to be handed to the display, and how many pixels it changed.</param>
+    /// <param name="presented">How long the display took over the picture, and how many pixels it changed.</param>
     public void End(int picturesMade, (TimeSpan Took, long Pixels) presented)
     {
         // A collection while the loop waited for this frame held it back as well.

@@ -22,6 +22,31 @@ public sealed class CacheTests
         Assert.False(steady.IsDisposed);
     }
 
+    /// <summary>
+    /// What the screen may show is made ahead, more of it than the budget, and kept; of what is made as it comes, an
+    /// overrun lets go of what was used least lately, and of nothing that its own frame used.
+    /// </summary>
+    [Fact]
+    public void An_overrun_lets_go_of_what_was_used_least_lately_and_never_of_what_is_foreseen()
+    {
+        using var cache = new Cache<string, Made>(3, name => new Made(name));
+        string[] foreseen = ["ball", "brick", "chest", "icon"];
+        cache.MakeAhead(foreseen, name => new Made(name));
+        cache.WaitForMadeAhead();
+        cache.EndFrame();
+
+        var made = new Dictionary<string, Made>();
+        foreach (var frame in new[] { "a", "b", "c", "a", "d", "d", "e" })
+        {
+            made[frame] = cache[frame];
+            cache.EndFrame();
+        }
+
+        Assert.Equal(["b", "c"], made.Where(pair => pair.Value.IsDisposed).Select(pair => pair.Key).Order());
+        Assert.All(foreseen, name => Assert.True(cache.TryGet(name, out var kept) && !kept.IsDisposed, name));
+        Assert.Equal(5, cache.MadeOnTheSpot);
+    }
+
     [Fact]
     public void After_everything_is_let_go_the_largest_of_each_look_stands_in_until_its_own_is_made()
     {

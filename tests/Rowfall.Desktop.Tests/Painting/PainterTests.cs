@@ -191,6 +191,32 @@ public sealed class PainterTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// At 1080 by 1920 what the scene may show comes to more than the sprites' and the surfaces' budgets, and the chest's
+    /// pictures are among the last to be made: all of it is kept, and nothing that a late board, its chest and what
+    /// follows show is made while a frame waits.
+    /// </summary>
+    [Fact]
+    public void A_large_window_waits_for_no_picture_after_its_first_chest()
+    {
+        const int LargeWidth = 1080, LargeHeight = 1920;
+        using var game = TestGame.At(level: 1283, balls: 40)
+            .With(KindOfBrick.Chest, cell: 60, number: 1).With(KindOfBrick.Junior, cell: 74, number: 3);
+        using var window = new Painter(GameScene.Resources) { MayStandIn = true };
+        using var bitmap = new SKBitmap(LargeWidth, LargeHeight);
+        using var canvas = new SKCanvas(bitmap);
+        window.Paint(game.Scene, canvas, LargeWidth, LargeHeight);
+        window.WaitForMadeAhead();
+        var before = (window.MadeOnTheSpot, window.SpritesStoodIn);
+        game.Ticked += () => window.PaintChanges(game.Scene, canvas, LargeWidth, LargeHeight);
+
+        game.ShootAt(cell: 60);
+        game.RunUntil(() => game.Hud.ChestRewardPanel.Visible, seconds: 60);
+        game.Run(20);
+
+        Assert.Equal(before, (window.MadeOnTheSpot, window.SpritesStoodIn));
+    }
+
     [Theory]
     [InlineData(1080, 1920, 540, 480, 270, 240)]
     [InlineData(1000, 960, 230, 0, 0, 0)]
