@@ -95,7 +95,8 @@ public class PlayerIdTests
         await using var cloud = await Deployment.Start(engine);
         var (laptop, desktop) = (await cloud.SignedIn(Ann), await cloud.SignedIn(Ann));
         await laptop.Update(Claim("Annie"), Score("Annie", 3)).Is(Ok);
-        CloudChange[] TakeBack(string name) => [Claim("Annie"), Score("Annie", 3), NoScore(name), Release(name)];
+        CloudChange[] TakeBack(string name, string to = "Annie") =>
+            [Claim(to) with { TakesBack = name }, Score(to, 3), NoScore(name), Release(name)];
 
         // The laptop's rename lands unheard, and it takes it back: the account holds the name that the rename gave up.
         await laptop.Update(Claim("Annie1"), Score("Annie1", 3), NoScore("Annie"), Release("Annie")).Is(Ok);
@@ -109,6 +110,16 @@ public class PlayerIdTests
         Assert.Equal((Refused, "Annie2"), (refused.Status, refused.AccountsName));
         Assert.Equal(["Annie2"], await cloud.Sql($"SELECT id FROM players WHERE account = '{Ann}'"));
         Assert.Equal("Annie2:3", await desktop.Board());
+
+        // Again, and the desktop renames on, then back to the name that the laptop's rename made: that is the desktop's.
+        await laptop.Update(Claim("Annie3"), Score("Annie3", 3), NoScore("Annie2"), Release("Annie2")).Is(Ok);
+        await desktop.Update(Claim("Annie4"), Release("Annie2")).Is(Ok);
+        await desktop.Update(Claim("Annie3"), Score("Annie3", 3), NoScore("Annie4"), Release("Annie4")).Is(Ok);
+        refused = await laptop.Update(TakeBack("Annie3", to: "Annie2"));
+
+        Assert.Equal((Refused, "Annie3"), (refused.Status, refused.AccountsName));
+        Assert.Equal(["Annie3"], await cloud.Sql($"SELECT id FROM players WHERE account = '{Ann}'"));
+        Assert.Equal("Annie3:3", await desktop.Board());
     }
 
     [Theory, OnSqlite, OnPostgres]

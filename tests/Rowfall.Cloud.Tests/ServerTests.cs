@@ -156,6 +156,7 @@ public class ServerTests
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
     public async Task A_database_of_an_earlier_version_gains_the_copies_names_and_claims_that_it_lacks(int version)
     {
         using var folder = new TempFolder();
@@ -166,19 +167,25 @@ public class ServerTests
             await device.SignIn(Ann, Password).Is(Ok);
             await device.Upload(Ann + ".json", [1], replaces: 0).Is(Ok);
             await device.Update(claim with { Path = "Tournament 28-12-2026 claim" }).Is(Ok);
+            await device.Update(Claim("Annie")).Is(Ok);
+            await device.Update(Claim("Annie1"), Release("Annie")).Is(Ok);
         }
 
         await using (var db = new SqliteConnection($"Data Source={folder["cloud.db"]};Pooling=false"))
         {
-            await db.ExecuteAsync(version == 1
-                ? """
-                  ALTER TABLE accounts DROP COLUMN landed; DROP TABLE given_up; DROP TABLE claims;
-                  UPDATE schema_version SET version = 1
-                  """
-                : """
-                  ALTER TABLE claims DROP COLUMN installation; ALTER TABLE claims DROP COLUMN begun;
-                  ALTER TABLE claims DROP COLUMN paid; UPDATE schema_version SET version = 2
-                  """);
+            await db.ExecuteAsync("ALTER TABLE players DROP COLUMN replaced; UPDATE schema_version SET version = 3");
+            await db.ExecuteAsync(version switch
+            {
+                1 => """
+                    ALTER TABLE accounts DROP COLUMN landed; DROP TABLE given_up; DROP TABLE claims;
+                    UPDATE schema_version SET version = 1
+                    """,
+                2 => """
+                    ALTER TABLE claims DROP COLUMN installation; ALTER TABLE claims DROP COLUMN begun;
+                    ALTER TABLE claims DROP COLUMN paid; UPDATE schema_version SET version = 2
+                    """,
+                _ => "SELECT 1",
+            });
         }
 
         using var service = new CloudService(new SqliteStore(folder["cloud.db"]), TimeProvider.System, new() { IterationCount = 1 });
@@ -192,8 +199,14 @@ public class ServerTests
             (await laptop.Download(Ann + ".json")).Value!.Landed);
         await laptop.Update(claim).Is(Taken);
 
-        // A week claimed before the claims waited for a paid game was answered then.
-        await laptop.Update(claim with { Path = "Tournament 28-12-2026 claim" }).Is(version == 1 ? Ok : Taken);
+        // A week claimed before the claims waited for a paid game was answered then; since, it waits for one.
+        await laptop.Update(claim with { Path = "Tournament 28-12-2026 claim" }).Is(version == 2 ? Taken : Ok);
+
+        // A rename made before is taken back as before; one made now keeps the name that it gave up.
+        await laptop.Update(Claim("Annie") with { TakesBack = "Annie1" }, Release("Annie1")).Is(Ok);
+        await laptop.Update(Claim("Annie2"), Release("Annie")).Is(Ok);
+        await using var after = new SqliteConnection($"Data Source={folder["cloud.db"]};Pooling=false");
+        Assert.Equal("Annie", await after.ExecuteScalarAsync<string>("SELECT replaced FROM players WHERE id = 'Annie2'"));
     }
 
     static readonly string NewerSchema = $"The database's tables are of version {SqlStore.SchemaVersion + 1}, newer than "

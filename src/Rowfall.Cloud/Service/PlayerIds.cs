@@ -38,7 +38,8 @@ sealed class PlayerIds(DbConnection db, Caller caller, IReadOnlyList<string> rel
 
     public async Task<bool> Owns(string id) => await Lock(id) == Owner.Caller;
 
-    public async Task<CloudAnswer> Claim(string id)
+    /// <param name="takesBack">The name whose claim gave this one up, when the claim takes that back.</param>
+    public async Task<CloudAnswer> Claim(string id, string? takesBack = null)
     {
         var owner = await Lock(id);
 
@@ -47,7 +48,7 @@ sealed class PlayerIds(DbConnection db, Caller caller, IReadOnlyList<string> rel
         {
             var givenUp = await db.ExecuteScalarAsync<bool>(
                 "SELECT EXISTS (SELECT 1 FROM given_up WHERE id = @id AND account = @Account)", new { id, caller.Account });
-            if (givenUp && !await IsRename()) return await GivenUpFor();
+            if (givenUp && !(await IsRename() && await StillMadeFrom(takesBack, id))) return await GivenUpFor();
         }
 
         if (owner == Owner.Another) return Taken;
@@ -97,6 +98,12 @@ sealed class PlayerIds(DbConnection db, Caller caller, IReadOnlyList<string> rel
             var others = await db.QueryAsync<string>(
                 "SELECT id FROM players WHERE account = @Account AND id <> @id ORDER BY id", new { id = claimed, caller.Account });
             foreach (var other in others.AsList()) await GiveUp(other);
+
+            // What the claim gave up, so that only this claim is ever taken back to it.
+            if (released.FirstOrDefault(id => id != claimed) is { } replaced)
+            {
+                await db.ExecuteAsync("UPDATE players SET replaced = @replaced WHERE id = @claimed", new { replaced, claimed });
+            }
         }
 
         foreach (var id in released.Distinct().ToList())
@@ -140,6 +147,19 @@ sealed class PlayerIds(DbConnection db, Caller caller, IReadOnlyList<string> rel
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// A take-back of the claim of <paramref name="made"/> goes to <paramref name="id"/> only while the account holds the
+    /// name from that claim: not after a rename elsewhere back to it. Names claimed before servers kept this are taken back.
+    /// </summary>
+    async Task<bool> StillMadeFrom(string? made, string id)
+    {
+        if (made is null) return true;
+
+        var replaced = await db.QueryAsync<string?>(
+            "SELECT replaced FROM players WHERE id = @made AND account = @Account", new { made, caller.Account });
+        return replaced.AsList() is [var from] && (from is null || from == id);
     }
 
     /// <summary>Refuses the name, and tells the account the one that it holds now, if any, so that its game can take it.</summary>

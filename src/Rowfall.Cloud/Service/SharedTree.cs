@@ -66,7 +66,7 @@ sealed partial class SharedTree(SqlStore store, NewIdLimit newIds)
     async Task<CloudAnswer> Apply(DbConnection db, Caller caller, PlayerIds ids, CloudChange change, string? address) =>
         (TreePath.Parse(change.Path), change.Value) switch
         {
-            (TreePath.Player player, InUse) => await Claim(db, ids, player.Id, address),
+            (TreePath.Player player, InUse) => await Claim(db, ids, player.Id, change.TakesBack, address),
             (TreePath.Player player, null) => await ids.Release(player.Id),
             (TreePath.Score score, null) => await RemoveScore(db, ids, score),
             (TreePath.Score score, { } text) when ScoreShape.IsMatch(text) => await RaiseScore(db, ids, score, text),
@@ -77,10 +77,10 @@ sealed partial class SharedTree(SqlStore store, NewIdLimit newIds)
         };
 
     // Only an id that this claim makes counts; a refusal takes the id back.
-    async Task<CloudAnswer> Claim(DbConnection db, PlayerIds ids, string id, string? address)
+    async Task<CloudAnswer> Claim(DbConnection db, PlayerIds ids, string id, string? takesBack, string? address)
     {
         var isNew = !await db.ExecuteScalarAsync<bool>("SELECT EXISTS (SELECT 1 FROM players WHERE id = @id)", new { id });
-        var answer = await ids.Claim(id);
+        var answer = await ids.Claim(id, takesBack);
         return answer.Status != CloudStatus.Ok || !isNew || await newIds.Allows(db, address) ? answer : NewIdLimit.TooMany;
     }
 

@@ -7,7 +7,7 @@ namespace Rowfall.Cloud;
 public abstract class SqlStore : IDisposable
 {
     /// <summary>The version of the tables that this build makes and reads. Each change to them raises it by one.</summary>
-    public const int SchemaVersion = 3;
+    public const int SchemaVersion = 4;
 
     volatile bool hasSchema;
 
@@ -79,6 +79,7 @@ public abstract class SqlStore : IDisposable
         if (await db.ExecuteScalarAsync<long>("SELECT COUNT(*) FROM schema_version") == 0) await db.ExecuteAsync(Schema);
         if (await db.ExecuteScalarAsync<long>("SELECT MAX(version) FROM schema_version") < 2) await db.ExecuteAsync(SecondSchema);
         if (await db.ExecuteScalarAsync<long>("SELECT MAX(version) FROM schema_version") < 3) await db.ExecuteAsync(ThirdSchema);
+        if (await db.ExecuteScalarAsync<long>("SELECT MAX(version) FROM schema_version") < 4) await db.ExecuteAsync(FourthSchema);
 
         // A later version may keep what this one knows nothing of, such as whether a claim was paid: serving it could pay twice.
         var version = await db.ExecuteScalarAsync<long>("SELECT MAX(version) FROM schema_version");
@@ -147,5 +148,13 @@ public abstract class SqlStore : IDisposable
         ALTER TABLE claims ADD COLUMN paid INTEGER NOT NULL DEFAULT 1;
 
         UPDATE schema_version SET version = 3;
+        """;
+
+    // Added to a database of the third version: the name that each claim of an account's gave up, so that a rename taken
+    // back goes back only from the name that it made. Names claimed before have none, and are taken back as before.
+    const string FourthSchema = """
+        ALTER TABLE players ADD COLUMN replaced TEXT;
+
+        UPDATE schema_version SET version = 4;
         """;
 }

@@ -128,7 +128,9 @@ public sealed partial class CloudManager : GameComponent
     }
 
     /// <summary>Takes the new id, moves this week's score to it and gives up the old one: all of that, or none.</summary>
-    public void ChangeTournamentInfo(string oldID, string NewID, Action<CloudReply> then)
+    /// <param name="takesBack">The old id was made by a rename of this device's that is being taken back, which the
+    /// service makes only while the account holds that id from that rename.</param>
+    public void ChangeTournamentInfo(string oldID, string NewID, Action<CloudReply> then, bool takesBack = false)
     {
         if (oldID.Length == 0)
         {
@@ -146,7 +148,8 @@ public sealed partial class CloudManager : GameComponent
             }
 
             CloudChange[] move = score.IsOk ? [new(ScorePath(week, NewID), score.Value), new(ScorePath(week, oldID), null)] : [];
-            Ask(Host.Cloud.Update([PushID(NewID), .. move, DeleteOldID(oldID)]), then);
+            var claim = takesBack ? PushID(NewID) with { TakesBack = oldID } : PushID(NewID);
+            Ask(Host.Cloud.Update([claim, .. move, DeleteOldID(oldID)]), then);
         });
     }
 
@@ -298,7 +301,7 @@ public sealed partial class CloudManager : GameComponent
             return;
         }
 
-        ChangeTournamentInfo(unsure, id, reply =>
+        ChangeTournamentInfo(unsure, id, takesBack: true, then: reply =>
         {
             if (reply.Status == CloudStatus.Unreachable)
             {
@@ -306,7 +309,8 @@ public sealed partial class CloudManager : GameComponent
                 return;
             }
 
-            // Refused when the account has renamed again since, on another device: its name is the one to go by.
+            // Refused when the account has renamed again since, on another device, even back to the name that this rename
+            // made: its name is the one to go by.
             Preferences.Delete(key);
             if (!TakesAccountsName(reply, then)) SendUnsentScore(then);
         });

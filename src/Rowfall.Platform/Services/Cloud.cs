@@ -35,7 +35,14 @@ public record CloudReply(CloudStatus Status, string Error = "")
 public sealed record CloudReply<T>(CloudStatus Status, T? Value = default, string Error = "") : CloudReply(Status, Error);
 
 /// <summary>Sets the value at a path ("node/key" or "node/key/child"), or removes it when the value is null.</summary>
-public sealed record CloudChange(string Path, string? Value);
+public sealed record CloudChange(string Path, string? Value)
+{
+    /// <summary>
+    /// Given with the claim of a name, the name whose own claim gave this one up and is now being taken back: the claim
+    /// is made only if the account holds that name still from that claim, and not from a rename made since.
+    /// </summary>
+    public string? TakesBack { get; init; }
+}
 
 public sealed record CloudEntry(string Key, string Value);
 

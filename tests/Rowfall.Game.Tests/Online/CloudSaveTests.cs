@@ -301,31 +301,39 @@ public sealed class CloudSaveTests : IDisposable
         foreach (var name in new[] { old, "Annie7" }) Assert.True((await stranger.Update(CloudManager.PushID(name))).IsOk, name);
     }
 
-    [Fact]
-    public async Task ARenameWhoseAnswerWasLostIsNotTakenBackOverARenameMadeSinceElsewhere()
+    /// <param name="elsewhere">The desktop's renames after the laptop's lost one, perhaps back to the name it made.</param>
+    [Theory]
+    [InlineData("Dd1two")]
+    [InlineData("Dd1two", "Dd1one")]
+    public async Task ARenameWhoseAnswerWasLostIsNotTakenBackOverARenameMadeSinceElsewhere(params string[] elsewhere)
     {
         var laptop = world.Start(level: 60, change: save => (save.numberOfDiamond, save.numberOfRename) = (1000, 1)).SignIn(Email);
         var desktop = world.Start(level: 5).SignIn(Email);
-        var old = laptop.Saved.playerID;
+        var (old, kept) = (laptop.Saved.playerID, elsewhere[^1]);
 
         OnlineWorld.LineOf(laptop).LosesAnswers = true;
         Assert.Equal(laptop.Get<RenameExt>().noConnectionPanel, laptop.Rename("Dd1one"));
         OnlineWorld.LineOf(laptop).LosesAnswers = false;
-        Assert.Equal(desktop.Get<RenameExt>().succesPanel, desktop.Rename("Dd1two"));
+        foreach (var name in elsewhere) Assert.Equal(desktop.Get<RenameExt>().succesPanel, desktop.Rename(name));
 
         // The laptop, open all along, sends its take-back before it reads the leaderboard.
         laptop.OpenTournament().Tap("Close");
         laptop.Run(1);
-        Assert.Equal(("Dd1two", CloudSync.UpToDate), (laptop.Saved.playerID, laptop.Cloud.Sync));
+        Assert.Equal((kept, CloudSync.UpToDate), (laptop.Saved.playerID, laptop.Cloud.Sync));
         desktop.Restart().Run(1);
         laptop.Restart().Run(1);
 
-        Assert.Equal(("Dd1two", "Dd1two", 900, 900, CloudSync.UpToDate), (laptop.Saved.playerID, desktop.Saved.playerID,
+        // Each of the desktop's renames is paid once, at 100 and then 200.
+        var diamonds = elsewhere.Length == 1 ? 900 : 700;
+        Assert.Equal((kept, kept, diamonds, diamonds, CloudSync.UpToDate), (laptop.Saved.playerID, desktop.Saved.playerID,
             laptop.Saved.numberOfDiamond, desktop.Saved.numberOfDiamond, laptop.Cloud.Sync));
         using var stranger = CloudClient.Inline(world.Service);
         await stranger.SignIn("bob@example.org", TestGame.Password);
-        Assert.Equal(CloudStatus.Taken, (await stranger.Update(CloudManager.PushID("Dd1two"))).Status);
-        foreach (var name in new[] { old, "Dd1one" }) Assert.True((await stranger.Update(CloudManager.PushID(name))).IsOk, name);
+        Assert.Equal(CloudStatus.Taken, (await stranger.Update(CloudManager.PushID(kept))).Status);
+        foreach (var name in new[] { old, "Dd1one", "Dd1two" }.Except([kept]))
+        {
+            Assert.True((await stranger.Update(CloudManager.PushID(name))).IsOk, name);
+        }
     }
 
     [Fact]
