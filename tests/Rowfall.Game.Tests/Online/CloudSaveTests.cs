@@ -579,6 +579,16 @@ public sealed class CloudSaveTests : IDisposable
         var weeks = machines.Select(game => game.Cloud.TargetDay).ToList();
         var lostOn = random.Next(2);
         done.Add($"{lostOn}:{ClaimWeek(machines[lostOn], lostOn, claims, loses: true)}");
+
+        // Before the next press, either machine may play a turn, which goes up holding no reward.
+        if (random.Next(3) is var player and > 0)
+        {
+            var m = player == 1 ? lostOn : 1 - lostOn;
+            ToStart(machines[m]);
+            done.Add($"{m}:{PlayTurn(machines[m], turns++)}");
+            foreach (var game in machines) game.Run(2);
+        }
+
         foreach (var m in random.Next(2) == 0 ? new[] { 0, 1 } : [1, 0]) done.Add($"{m}:{ClaimWeek(machines[m], m, claims, loses: false)}");
         var paid = weeks.Select((week, m) => claims.Paid.Contains((week, m))).ToList();
         Assert.False(weeks[0] == weeks[1] && paid.All(each => each), $"Both machines were paid for one week after {string.Join(", ", done)}.");
