@@ -255,10 +255,7 @@ public sealed class TournamentTests
     public void AClaimWhoseAnswerWasLostIsPaidOnceOnWhicheverMachineClaimsNext(bool desktopFirst)
     {
         using var world = new OnlineWorld();
-        var laptop = world.Start(change: save => save.numberOfDiamond = 777).SignIn(Email).OpenTournament().PlayRun(level: 3);
-        laptop.Tap("Close");
-        var desktop = world.Start(level: 5).SignIn(Email);
-        desktop.Await(() => desktop.Saved.numberOfDiamond == 777);
+        var (laptop, desktop) = ScoredOnTwoMachines(world);
         EndTheWeek(world, laptop, desktop);
 
         OnlineWorld.LineOf(laptop).LosesAnswers = true;
@@ -391,10 +388,7 @@ public sealed class TournamentTests
     public void AMachineWhoseCatchUpBringsThePaidGameIsNotPaidAgain()
     {
         using var world = new OnlineWorld();
-        var laptop = world.Start(change: save => save.numberOfDiamond = 777).SignIn(Email).OpenTournament().PlayRun(level: 3);
-        laptop.Tap("Close");
-        var desktop = world.Start(level: 5).SignIn(Email);
-        desktop.Await(() => desktop.Saved.numberOfDiamond == 777);
+        var (laptop, desktop) = ScoredOnTwoMachines(world);
         EndTheWeek(world, laptop, desktop);
 
         var copy = new TaskCompletionSource();
@@ -428,10 +422,7 @@ public sealed class TournamentTests
     public async Task AMachineToldToPayPaysOntoTheCloudsNewerGameUnlessItPlayedOnItsOwn(Meanwhile meanwhile, int level, int cloudLevel)
     {
         using var world = new OnlineWorld();
-        var laptop = world.Start(change: save => save.numberOfDiamond = 777).SignIn(Email).OpenTournament().PlayRun(level: 3);
-        laptop.Tap("Close");
-        var desktop = world.Start(level: 5).SignIn(Email);
-        desktop.Await(() => desktop.Saved.numberOfDiamond == 777);
+        var (laptop, desktop) = ScoredOnTwoMachines(world);
         world.Time.Advance(TimeSpan.FromDays(6));
         laptop.Run(1);
         if (laptop.CanTap("Roll")) laptop.Tap("Close");
@@ -526,5 +517,15 @@ public sealed class TournamentTests
             if (game.CanTap("Roll")) game.Tap("Close");
             game.OpenTournament();
         }
+    }
+
+    /// <summary>The laptop sets a score with 777 diamonds, and the desktop of the same account has taken its game.</summary>
+    static (TestGame Laptop, TestGame Desktop) ScoredOnTwoMachines(OnlineWorld world)
+    {
+        var laptop = world.Start(change: save => save.numberOfDiamond = 777).SignIn(Email).OpenTournament().PlayRun(level: 3);
+        laptop.Tap("Close");
+        var desktop = world.Start(level: 5).SignIn(Email);
+        desktop.Await(() => desktop.Saved.numberOfDiamond == 777);
+        return (laptop, desktop);
     }
 }
